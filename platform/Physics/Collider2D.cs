@@ -1,0 +1,66 @@
+using System.Numerics;
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Base of the 2D collider components. The shape data lives here; the physics system builds the
+/// solver's fixtures from it when the collider becomes active and drops them when it is deactivated.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private bool _isTrigger;
+    private Vector2 _offset;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            ShapeVersion++;
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeVersion++;
+        }
+    }
+
+    public float Friction { get; set; } = 0.4f;
+
+    public float Bounciness { get; set; }
+
+    public float Density { get; set; } = 1f;
+
+    /// <summary>Bumped when shape data changes, so the physics system rebuilds the fixture.</summary>
+    public int ShapeVersion { get; protected set; }
+
+    /// <summary>The physics system's own data for this collider.</summary>
+    public object? SystemHandle { get; set; }
+
+    public Body2D? AttachedBody => SceneObject.GetComponent<Body2D>() ?? FindBodyInParents();
+
+    private Body2D? FindBodyInParents()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<Body2D>();
+            if (body is not null)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
+
+    protected internal override void Activated() => World?.Physics2DEvents?.ColliderActivated(this);
+
+    protected internal override void Deactivated() => World?.Physics2DEvents?.ColliderDeactivated(this);
+}

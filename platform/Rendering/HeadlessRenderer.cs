@@ -1,0 +1,100 @@
+using System.Numerics;
+using Platform.Assets;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// A renderer without a window: it keeps what would be drawn this frame so tests can look at it.
+/// Text is measured with a fixed advance of half the size per character.
+/// </summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint);
+
+    public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color);
+
+    private readonly List<RectF> _clips = new();
+
+    public List<DrawnTexture> Textures { get; } = new();
+
+    public List<DrawnText> Texts { get; } = new();
+
+    public List<(RectF Rect, Color Color)> Rects { get; } = new();
+
+    public int Frames { get; private set; }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public bool KeepDraws { get; set; } = true;
+
+    public void BeginFrame(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Textures.Clear();
+        Texts.Clear();
+        Rects.Clear();
+        _clips.Clear();
+    }
+
+    public void Clear(RectF area, Color color)
+    {
+        if (KeepDraws)
+        {
+            Rects.Add((area, color));
+        }
+    }
+
+    public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
+    {
+        if (KeepDraws)
+        {
+            Textures.Add(new DrawnTexture(texture, source, dest, rotationDegrees, tint));
+        }
+    }
+
+    public void DrawRect(RectF rect, Color color)
+    {
+        if (KeepDraws)
+        {
+            Rects.Add((rect, color));
+        }
+    }
+
+    public void DrawText(FontAsset? font, string text, Vector2 position, float size, Color color)
+    {
+        if (KeepDraws)
+        {
+            Texts.Add(new DrawnText(text, position, size, color));
+        }
+    }
+
+    public Vector2 MeasureText(FontAsset? font, string text, float size) => new(text.Length * size * 0.5f, size);
+
+    public void PushClip(RectF area) => _clips.Add(area);
+
+    public void PopClip()
+    {
+        if (_clips.Count > 0)
+        {
+            _clips.RemoveAt(_clips.Count - 1);
+        }
+    }
+
+    public void EndFrame() => Frames++;
+
+    public bool DrewText(string text)
+    {
+        for (var i = 0; i < Texts.Count; i++)
+        {
+            if (Texts[i].Text == text)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using Platform.Physics;
+using Platform.Timing;
+
+namespace Platform.Scene;
+
+/// <summary>
+/// A component with a lifecycle. The hooks and their order:
+/// <list type="number">
+/// <item><see cref="Created"/> runs once, inside the add (or the clone) when the object is active in the
+/// hierarchy; on an inactive object it waits until the object first becomes active.</item>
+/// <item><see cref="Activated"/> follows it and runs again each time the behaviour or its object becomes active.</item>
+/// <item><see cref="Started"/> runs once, in the start phase of the next frame, before the first <see cref="Tick"/>.</item>
+/// <item>Each frame (see <see cref="World.RunFrame"/>): <see cref="PhysicsTick"/> once per fixed step before the
+/// solver, the contact and trigger hooks after it, <see cref="Tick"/>, then routines and delayed calls,
+/// async continuations, <see cref="LateTick"/>.</item>
+/// <item><see cref="Deactivated"/> when it or its object is deactivated, and before destruction.</item>
+/// <item><see cref="Destroyed"/> once, in the destruction phase at the end of the frame in which
+/// <see cref="Component.Destroy"/> was called (or at once for an immediate destroy), only if it was created.</item>
+/// </list>
+/// Inactive objects get no hooks, and their routines stop. Delayed calls belong to the behaviour: they run
+/// on scaled time, survive deactivation and die with the behaviour.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool _started;
+    internal bool _enabledHookRan;
+    internal Hooks _hooks;
+    internal int _order;
+
+    /// <summary>The behaviour's own switch; hooks run only while it and its object are active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            World?.BehaviourEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !_destroyed && _owner is { ActiveInHierarchy: true, IsAlive: true };
+
+    protected internal virtual void Created() { }
+
+    protected internal virtual void Activated() { }
+
+    protected internal virtual void Started() { }
+
+    protected internal virtual void Tick() { }
+
+    protected internal virtual void PhysicsTick() { }
+
+    protected internal virtual void LateTick() { }
+
+    protected internal virtual void Deactivated() { }
+
+    protected internal virtual void Destroyed() { }
+
+    protected internal virtual void ContactBegan(in Contact2D contact) { }
+
+    protected internal virtual void ContactStayed(in Contact2D contact) { }
+
+    protected internal virtual void ContactEnded(in Contact2D contact) { }
+
+    protected internal virtual void TriggerEntered(Collider2D other) { }
+
+    protected internal virtual void TriggerStayed(Collider2D other) { }
+
+    protected internal virtual void TriggerExited(Collider2D other) { }
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void CallLater(string methodName, float delay) => RequireWorld().Schedule.Add(this, methodName, delay, repeat: -1f);
+
+    /// <summary>Calls the method after <paramref name="delay"/> and then every <paramref name="interval"/> seconds.</summary>
+    public void CallRepeating(string methodName, float delay, float interval) => RequireWorld().Schedule.Add(this, methodName, delay, interval);
+
+    public void CancelCall(string methodName) => World?.Schedule.Cancel(this, methodName);
+
+    public void CancelAllCalls() => World?.Schedule.CancelAll(this);
+
+    public bool IsCallPending(string methodName) => World?.Schedule.IsPending(this, methodName) ?? false;
+
+    /// <summary>Runs an iterator across frames; it yields null (next frame), <see cref="Wait"/> values or nested iterators.</summary>
+    public Routine StartRoutine(IEnumerator body) => RequireWorld().Routines.Start(this, body);
+
+    public void StopRoutine(Routine routine) => World?.Routines.Stop(routine);
+
+    public void StopAllRoutines() => World?.Routines.StopAll(this);
+
+    private World RequireWorld() => World ?? throw new InvalidOperationException($"{GetType().Name} is not in a world.");
+}

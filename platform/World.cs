@@ -1,0 +1,237 @@
+using Platform.Assets;
+using Platform.Audio;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Timing;
+
+namespace Platform;
+
+/// <summary>
+/// One running scene with its clock, input, random source, log and loop. The host makes one for the window;
+/// each test makes its own. <see cref="Current"/> is the world of this thread, set by the constructor and
+/// cleared by <see cref="Dispose"/>, so static look-ups in game code reach the right scene.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private readonly List<IWorldSystem> _systems = new();
+    private SynchronizationContext? _previousContext;
+
+    public World(IRenderer? renderer = null, IAudioOutput? audio = null, int seed = 12345)
+    {
+        Log = new Log();
+        Time = new GameTime();
+        Input = new InputState();
+        Random = new RandomSource(seed);
+        Schedule = new Schedule(Time, Log);
+        Routines = new RoutineRunner(Time, Log);
+        Context = new MainThreadContext(Log);
+        Renderer = renderer ?? new HeadlessRenderer();
+        Audio = audio ?? new HeadlessAudio();
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        _current = this;
+    }
+
+    public static World? Current => _current;
+
+    public Log Log { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public RandomSource Random { get; }
+
+    public Schedule Schedule { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public MainThreadContext Context { get; }
+
+    public IRenderer Renderer { get; set; }
+
+    public IAudioOutput Audio { get; set; }
+
+    public CameraList Cameras { get; } = new();
+
+    public DrawableList Drawables { get; } = new();
+
+    public int ScreenWidth { get; set; } = 540;
+
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Font used by texts that name none.</summary>
+    public FontAsset? DefaultFont { get; set; }
+
+    /// <summary>The background behind every camera.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public IPhysics2DEvents? Physics2DEvents { get; set; }
+
+    public Camera? MainCamera => Cameras.Main;
+
+    public bool IsDisposed { get; private set; }
+
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Runs one frame, in this fixed order:
+    /// input → UI pointer events → start hooks → fixed physics steps (physics hooks, solver, contact and
+    /// trigger callbacks) on scaled time → per-frame hooks → routines and delayed calls (scaled) → async
+    /// continuations → late hooks → destruction → drawing.
+    /// Per-frame hooks run whatever the time scale; physics, delayed calls and scaled waits stop at 0.
+    /// </summary>
+    public void RunFrame(float seconds, bool draw = true)
+    {
+        MakeCurrent();
+        Time.Advance(seconds);
+        Input.BeginFrame();
+        RunPointerPhase();
+        RunStartHooks();
+        RunFixedSteps();
+        RunTickHooks();
+        RunRoutinesAndCalls();
+        Context.Drain();
+        RunLateHooks();
+        FlushDestruction();
+        Audio.Update(Time.UnscaledDeltaTime);
+        if (draw)
+        {
+            DrawFrame();
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    public void RunFrames(int frames, bool draw = false)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(1f / 60f, draw);
+        }
+    }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(float seconds, bool draw = false) => RunFrames((int)MathF.Ceiling(seconds * 60f), draw);
+
+    public void DrawFrame()
+    {
+        Renderer.BeginFrame(ScreenWidth, ScreenHeight);
+        Renderer.Clear(new RectF(0, 0, ScreenWidth, ScreenHeight), ClearColor);
+        Cameras.SortByDepth();
+        for (var i = 0; i < Cameras.Count; i++)
+        {
+            var camera = Cameras[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var px = camera.PixelRect;
+            var windowRect = new RectF(px.X, ScreenHeight - px.Y - px.Height, px.Width, px.Height);
+            if (camera.ClearMode == CameraClear.Color)
+            {
+                Renderer.Clear(windowRect, camera.Background);
+            }
+
+            Renderer.PushClip(windowRect);
+            Drawables.Draw(camera, new DrawContext(camera, Renderer, ScreenHeight));
+            Renderer.PopClip();
+        }
+
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].Draw(Renderer);
+        }
+
+        Renderer.EndFrame();
+    }
+
+    /// <summary>Makes this the thread's current world and installs its synchronisation context.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        if (SynchronizationContext.Current != Context)
+        {
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+
+        Context.MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        if (_current == this)
+        {
+            _current = null;
+        }
+
+        if (SynchronizationContext.Current == Context)
+        {
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+    }
+
+    private void RunPointerPhase()
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].PointerPhase();
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        const int maxStepsPerFrame = 5;
+        var steps = 0;
+        Time.InFixedStep = true;
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f && steps < maxStepsPerFrame)
+        {
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            steps++;
+            RunPhysicsHooks();
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].FixedStep(GameTime.FixedStep);
+            }
+        }
+
+        if (steps == maxStepsPerFrame)
+        {
+            // A long frame drops the backlog instead of spiralling.
+            Time.FixedAccumulator = MathF.Min(Time.FixedAccumulator, GameTime.FixedStep);
+        }
+
+        Time.InFixedStep = false;
+    }
+
+    private void RunRoutinesAndCalls()
+    {
+        Routines.StepAll();
+        Schedule.RunDue();
+        RunDelayedDestroys();
+    }
+}
