@@ -73,6 +73,9 @@ public sealed partial class World : IDisposable
 
     public IPhysics2DEvents? Physics2DEvents { get; set; }
 
+    /// <summary>Where bundles and the host's store live; the host sets it from its settings.</summary>
+    public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
+
     public Camera? MainCamera => Cameras.Main;
 
     public bool IsDisposed { get; private set; }
