@@ -173,7 +173,7 @@ public sealed partial class World
         }
 
         _pendingStart.Add(b);
-        Guard(b, "creation", static x => x.Created());
+        Guard(b, "creation", static x => x.RunCreated());
         if (b.Enabled && b._owner is { _activeInHierarchy: true } && !b._destroyed)
         {
             Activate(b);
@@ -257,7 +257,7 @@ public sealed partial class World
         }
 
         b._enabledHookRan = true;
-        Guard(b, "activation", static x => x.Activated());
+        Guard(b, "activation", static x => x.RunActivated());
     }
 
     private void Deactivate(Behaviour b)
@@ -269,7 +269,7 @@ public sealed partial class World
 
         b._enabledHookRan = false;
         Routines.StopAll(b);
-        Guard(b, "deactivation", static x => x.Deactivated());
+        Guard(b, "deactivation", static x => x.RunDeactivated());
     }
 
     private void RunStartHooks()
@@ -290,7 +290,7 @@ public sealed partial class World
             }
 
             b._started = true;
-            Guard(b, "start", static x => x.Started());
+            Guard(b, "start", static x => x.RunStarted());
         }
 
         _pendingStart.Clear();
@@ -308,7 +308,7 @@ public sealed partial class World
             var b = _physicsTickers[i];
             if (b is { _started: true } && b.IsActiveAndEnabled)
             {
-                Guard(b, "physics step", static x => x.PhysicsTick());
+                Guard(b, "physics step", static x => x.RunPhysicsTick());
             }
         }
     }
@@ -322,7 +322,7 @@ public sealed partial class World
             {
                 try
                 {
-                    b.Tick();
+                    b.RunTick();
                 }
                 catch (Exception ex)
                 {
@@ -339,7 +339,7 @@ public sealed partial class World
             var b = _lateTickers[i];
             if (b is { _started: true } && b.IsActiveAndEnabled)
             {
-                Guard(b, "late", static x => x.LateTick());
+                Guard(b, "late", static x => x.RunLateTick());
             }
         }
     }
@@ -465,7 +465,7 @@ public sealed partial class World
                     Routines.StopAll(b);
                     if (b._created)
                     {
-                        Guard(b, "destruction", static x => x.Destroyed());
+                        Guard(b, "destruction", static x => x.RunDestroyed());
                     }
                 }
             }
@@ -498,7 +498,7 @@ public sealed partial class World
             Routines.StopAll(b);
             if (b._created)
             {
-                Guard(b, "destruction", static x => x.Destroyed());
+                Guard(b, "destruction", static x => x.RunDestroyed());
             }
         }
 

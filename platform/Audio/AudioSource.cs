@@ -48,7 +48,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Activated()
+    protected override void Activated()
     {
         if (PlayOnActivate)
         {
@@ -56,5 +56,5 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Deactivated() => Stop();
+    protected override void Deactivated() => Stop();
 }

@@ -25,7 +25,7 @@ public sealed class Body2D : Behaviour
 
     public object? SystemHandle { get; set; }
 
-    protected internal override void Activated() => World?.Physics2DEvents?.BodyActivated(this);
+    protected override void Activated() => World?.Physics2DEvents?.BodyActivated(this);
 
-    protected internal override void Deactivated() => World?.Physics2DEvents?.BodyDeactivated(this);
+    protected override void Deactivated() => World?.Physics2DEvents?.BodyDeactivated(this);
 }

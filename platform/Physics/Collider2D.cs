@@ -60,7 +60,7 @@ public abstract class Collider2D : Behaviour
         return null;
     }
 
-    protected internal override void Activated() => World?.Physics2DEvents?.ColliderActivated(this);
+    protected override void Activated() => World?.Physics2DEvents?.ColliderActivated(this);
 
-    protected internal override void Deactivated() => World?.Physics2DEvents?.ColliderDeactivated(this);
+    protected override void Deactivated() => World?.Physics2DEvents?.ColliderDeactivated(this);
 }

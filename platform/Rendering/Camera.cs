@@ -107,7 +107,7 @@ public sealed class Camera : Behaviour
     private float HalfHeightAt(float depth) =>
         Orthographic ? OrthographicSize : MathF.Max(depth, 1e-4f) * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
 
-    protected internal override void Created() => World!.Cameras.Register(this);
+    protected override void Created() => World!.Cameras.Register(this);
 
-    protected internal override void Destroyed() => World!.Cameras.Unregister(this);
+    protected override void Destroyed() => World!.Cameras.Unregister(this);
 }

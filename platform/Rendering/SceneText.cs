@@ -41,7 +41,7 @@ public sealed class SceneText : Behaviour, IDrawable
         context.Renderer.DrawText(font, Text, new Vector2(x, at.Y - (measured.Y / 2f)), px, Color);
     }
 
-    protected internal override void Created() => World!.Drawables.Add(this);
+    protected override void Created() => World!.Drawables.Add(this);
 
-    protected internal override void Destroyed() => World!.Drawables.Remove(this);
+    protected override void Destroyed() => World!.Drawables.Remove(this);
 }

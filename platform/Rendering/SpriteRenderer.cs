@@ -62,7 +62,7 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
         context.Renderer.DrawTexture(sprite.Texture, source, dest, origin, -Transform.AngleZ, Color);
     }
 
-    protected internal override void Created() => World!.Drawables.Add(this);
+    protected override void Created() => World!.Drawables.Add(this);
 
-    protected internal override void Destroyed() => World!.Drawables.Remove(this);
+    protected override void Destroyed() => World!.Drawables.Remove(this);
 }

@@ -47,33 +47,62 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => _enabled && !_destroyed && _owner is { ActiveInHierarchy: true, IsAlive: true };
 
-    protected internal virtual void Created() { }
+    protected virtual void Created() { }
 
-    protected internal virtual void Activated() { }
+    protected virtual void Activated() { }
 
-    protected internal virtual void Started() { }
+    protected virtual void Started() { }
 
-    protected internal virtual void Tick() { }
+    protected virtual void Tick() { }
 
-    protected internal virtual void PhysicsTick() { }
+    protected virtual void PhysicsTick() { }
 
-    protected internal virtual void LateTick() { }
+    protected virtual void LateTick() { }
 
-    protected internal virtual void Deactivated() { }
+    protected virtual void Deactivated() { }
 
-    protected internal virtual void Destroyed() { }
+    protected virtual void Destroyed() { }
 
-    protected internal virtual void ContactBegan(in Contact2D contact) { }
+    protected virtual void ContactBegan(in Contact2D contact) { }
 
-    protected internal virtual void ContactStayed(in Contact2D contact) { }
+    protected virtual void ContactStayed(in Contact2D contact) { }
 
-    protected internal virtual void ContactEnded(in Contact2D contact) { }
+    protected virtual void ContactEnded(in Contact2D contact) { }
 
-    protected internal virtual void TriggerEntered(Collider2D other) { }
+    protected virtual void TriggerEntered(Collider2D other) { }
 
-    protected internal virtual void TriggerStayed(Collider2D other) { }
+    protected virtual void TriggerStayed(Collider2D other) { }
 
-    protected internal virtual void TriggerExited(Collider2D other) { }
+    protected virtual void TriggerExited(Collider2D other) { }
+
+    internal void RunCreated() => Created();
+
+    internal void RunActivated() => Activated();
+
+    internal void RunStarted() => Started();
+
+    internal void RunTick() => Tick();
+
+    internal void RunPhysicsTick() => PhysicsTick();
+
+    internal void RunLateTick() => LateTick();
+
+    internal void RunDeactivated() => Deactivated();
+
+    internal void RunDestroyed() => Destroyed();
+
+    // The physics system lives in another assembly and delivers contacts through these.
+    internal void RunContactBegan(in Contact2D contact) => ContactBegan(contact);
+
+    internal void RunContactStayed(in Contact2D contact) => ContactStayed(contact);
+
+    internal void RunContactEnded(in Contact2D contact) => ContactEnded(contact);
+
+    internal void RunTriggerEntered(Collider2D other) => TriggerEntered(other);
+
+    internal void RunTriggerStayed(Collider2D other) => TriggerStayed(other);
+
+    internal void RunTriggerExited(Collider2D other) => TriggerExited(other);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
     public void CallLater(string methodName, float delay) => RequireWorld().Schedule.Add(this, methodName, delay, repeat: -1f);

@@ -13,17 +13,17 @@ internal static class HookScan
     private static Hooks Scan(Type type)
     {
         var hooks = Hooks.None;
-        if (Overrides(type, nameof(Behaviour.Tick)))
+        if (Overrides(type, "Tick"))
         {
             hooks |= Hooks.Tick;
         }
 
-        if (Overrides(type, nameof(Behaviour.PhysicsTick)))
+        if (Overrides(type, "PhysicsTick"))
         {
             hooks |= Hooks.PhysicsTick;
         }
 
-        if (Overrides(type, nameof(Behaviour.LateTick)))
+        if (Overrides(type, "LateTick"))
         {
             hooks |= Hooks.LateTick;
         }

@@ -119,28 +119,28 @@ internal static class ObjectCloner
             case Component c:
                 return components.TryGetValue(c, out var mc) ? mc : c;
             case Array array when !array.GetType().GetElementType()!.IsValueType && array.Rank == 1:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++)
                 {
-                    copy.SetValue(Map(array.GetValue(i), objects, components), i);
-                }
+                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(Map(array.GetValue(i), objects, components), i);
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case Array valueArray:
                 return valueArray.Clone();
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                for (var i = 0; i < list.Count; i++)
                 {
-                    copy.Add(Map(list[i], objects, components));
-                }
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        copy.Add(Map(list[i], objects, components));
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             default:
                 return value;
