@@ -1,0 +1,71 @@
+using ArtGen;
+
+// Regenerates every picture and sound under content/. Pass --sheets DIR to also write review contact sheets.
+var root = FindRepoRoot();
+var content = Path.Combine(root, "content");
+string? sheets = null;
+var only = new HashSet<string>(StringComparer.Ordinal);
+if (args.Length > 2 && args[0] == "--view")
+{
+    // Review helper: --view OUT.png CELL FILE... lays the given images out on one sheet.
+    ContactSheet.Write(args[1], args[3..], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--sheets" && i + 1 < args.Length)
+    {
+        sheets = args[++i];
+    }
+    else
+    {
+        only.Add(args[i]);
+    }
+}
+
+var output = new Output(content);
+var games = new (string Name, Action<Output> Run)[]
+{
+    ("fruit_merge", FruitMergeContent.Generate),
+};
+foreach (var (name, run) in games)
+{
+    if (only.Count > 0 && !only.Contains(name))
+    {
+        continue;
+    }
+
+    run(output);
+    Console.WriteLine($"generated {name}");
+}
+
+if (sheets is not null)
+{
+    Directory.CreateDirectory(sheets);
+    foreach (var (game, images) in output.Images)
+    {
+        var path = Path.Combine(sheets, game + "_sheet.png");
+        ContactSheet.Write(path, images);
+        Console.WriteLine($"sheet {path}");
+    }
+}
+
+static string FindRepoRoot()
+{
+    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+    {
+        var dir = new DirectoryInfo(start);
+        while (dir is not null)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "MiniGames.slnx")))
+            {
+                return dir.FullName;
+            }
+
+            dir = dir.Parent;
+        }
+    }
+
+    throw new InvalidOperationException("MiniGames.slnx not found above the working directory.");
+}
