@@ -8,7 +8,7 @@ internal static class Effects
     /// <summary>A juice splash: flash, expanding ring, droplets flying out and little stars.</summary>
     public static void Splash(SKCanvas c, float size, SKColor col, int frame, int frames, int seed)
     {
-        var t = (frame + 1f) / frames;
+        var t = (frame + 1f) / (frames + 1f);
         var ease = 1 - ((1 - t) * (1 - t));
         var fade = 1 - (t * t);
         var cx = size / 2;
@@ -63,7 +63,7 @@ internal static class Effects
     /// <summary>A bubble burst: a ring of bubbles rising and popping.</summary>
     public static void Bubbles(SKCanvas c, float size, SKColor col, int frame, int frames, int seed)
     {
-        var t = (frame + 1f) / frames;
+        var t = (frame + 1f) / (frames + 1f);
         var ease = 1 - ((1 - t) * (1 - t));
         var fade = 1 - (t * t * t);
         var cx = size / 2;
@@ -106,7 +106,7 @@ internal static class Effects
     /// <summary>A soft smoke puff growing and fading.</summary>
     public static void Puff(SKCanvas c, float size, int frame, int frames)
     {
-        var t = (frame + 1f) / frames;
+        var t = (frame + 1f) / (frames + 1f);
         var fade = 1 - t;
         var cx = size / 2;
         var k = size / 128f;

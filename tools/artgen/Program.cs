@@ -28,6 +28,7 @@ var output = new Output(content);
 var games = new (string Name, Action<Output> Run)[]
 {
     ("fruit_merge", FruitMergeContent.Generate),
+    ("fish_school", FishSchoolContent.Generate),
 };
 foreach (var (name, run) in games)
 {
