@@ -178,46 +178,46 @@ internal static class FishSchoolContent
         switch (kind)
         {
             case 0:
-            {
-                using var pebble = Art.Oval(x, y, r * 1.3f, r);
-                Art.Body(c, pebble, Art.Hex("#3f78a8"), 3, 0.25f, 0.2f);
-                break;
-            }
+                {
+                    using var pebble = Art.Oval(x, y, r * 1.3f, r);
+                    Art.Body(c, pebble, Art.Hex("#3f78a8"), 3, 0.25f, 0.2f);
+                    break;
+                }
 
             case 1:
-            {
-                using var star = Art.SoftStar(x, y, r * 1.4f, r * 0.6f, 5);
-                Art.Body(c, star, Art.Hex("#e0708a"), 3, 0.3f, 0.25f);
-                break;
-            }
+                {
+                    using var star = Art.SoftStar(x, y, r * 1.4f, r * 0.6f, 5);
+                    Art.Body(c, star, Art.Hex("#e0708a"), 3, 0.3f, 0.25f);
+                    break;
+                }
 
             case 2:
-            {
-                for (var i = 0; i < 5; i++)
                 {
-                    using var blade = Art.Leaf(x, y, r * 3, r * 0.35f, (i * 72) + 10);
-                    Art.Body(c, blade, Art.Hex("#2f9f7a"), 2.5f, 0.3f, 0.2f);
-                }
+                    for (var i = 0; i < 5; i++)
+                    {
+                        using var blade = Art.Leaf(x, y, r * 3, r * 0.35f, (i * 72) + 10);
+                        Art.Body(c, blade, Art.Hex("#2f9f7a"), 2.5f, 0.3f, 0.2f);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             default:
-            {
-                using var shell = new SKPath();
-                shell.MoveTo(x, y + r);
-                shell.ArcTo(new SKRect(x - r, y - r, x + r, y + r), 180, 180, false);
-                shell.Close();
-                Art.Body(c, shell, Art.Hex("#f2c9a0"), 3, 0.3f, 0.2f);
-                using var ridges = Art.Stroke(Art.Alpha(Art.Hex("#a87a52"), 0.6f), 2);
-                for (var i = 1; i < 5; i++)
                 {
-                    var a = MathF.PI + (i * MathF.PI / 5);
-                    c.DrawLine(x, y + (r * 0.9f), x + (r * 0.9f * MathF.Cos(a)), y + (r * 0.9f * MathF.Sin(a)), ridges);
-                }
+                    using var shell = new SKPath();
+                    shell.MoveTo(x, y + r);
+                    shell.ArcTo(new SKRect(x - r, y - r, x + r, y + r), 180, 180, false);
+                    shell.Close();
+                    Art.Body(c, shell, Art.Hex("#f2c9a0"), 3, 0.3f, 0.2f);
+                    using var ridges = Art.Stroke(Art.Alpha(Art.Hex("#a87a52"), 0.6f), 2);
+                    for (var i = 1; i < 5; i++)
+                    {
+                        var a = MathF.PI + (i * MathF.PI / 5);
+                        c.DrawLine(x, y + (r * 0.9f), x + (r * 0.9f * MathF.Cos(a)), y + (r * 0.9f * MathF.Sin(a)), ridges);
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
 
         c.Restore();
@@ -229,53 +229,53 @@ internal static class FishSchoolContent
         switch (kind)
         {
             case 0:
-            {
-                using var pad = new SKPath();
-                pad.MoveTo(C, C);
-                pad.ArcTo(new SKRect(8, 8, 152, 152), -70, 320, false);
-                pad.Close();
-                Art.Body(c, pad, Art.Hex("#4cbf56"), 5);
-                using var vein = Art.Stroke(Art.Alpha(Art.Hex("#2d7f35"), 0.6f), 3);
-                for (var i = 0; i < 7; i++)
                 {
-                    var a = (-20 + (i * 45)) * MathF.PI / 180;
-                    c.DrawLine(C, C, C + (60 * MathF.Cos(a)), C + (60 * MathF.Sin(a)), vein);
-                }
+                    using var pad = new SKPath();
+                    pad.MoveTo(C, C);
+                    pad.ArcTo(new SKRect(8, 8, 152, 152), -70, 320, false);
+                    pad.Close();
+                    Art.Body(c, pad, Art.Hex("#4cbf56"), 5);
+                    using var vein = Art.Stroke(Art.Alpha(Art.Hex("#2d7f35"), 0.6f), 3);
+                    for (var i = 0; i < 7; i++)
+                    {
+                        var a = (-20 + (i * 45)) * MathF.PI / 180;
+                        c.DrawLine(C, C, C + (60 * MathF.Cos(a)), C + (60 * MathF.Sin(a)), vein);
+                    }
 
-                Art.Highlight(c, pad.Bounds, 0.4f);
-                break;
-            }
+                    Art.Highlight(c, pad.Bounds, 0.4f);
+                    break;
+                }
 
             case 1:
-            {
-                using var leaf = Art.Leaf(18, 128, 170, 50, -45);
-                Art.Body(c, leaf, Art.Hex("#ffb431"), 5);
-                using var vein = Art.Stroke(Art.Alpha(Art.Hex("#b36a00"), 0.6f), 3);
-                c.DrawLine(22, 124, 130, 30, vein);
-                break;
-            }
-
-            case 2:
-            {
-                using var leaf = Art.Leaf(30, 120, 140, 34, -40);
-                Art.Body(c, leaf, Art.Hex("#8bd44a"), 5);
-                using var vein = Art.Stroke(Art.Alpha(Art.Hex("#4a8a1c"), 0.6f), 3);
-                c.DrawLine(34, 116, 128, 38, vein);
-                break;
-            }
-
-            default:
-            {
-                for (var i = 0; i < 5; i++)
                 {
-                    using var petal = Art.Leaf(C, C, 66, 28, (i * 72) - 90);
-                    Art.Body(c, petal, Art.Hex("#ff9ac4"), 4, 0.4f, 0.2f);
+                    using var leaf = Art.Leaf(18, 128, 170, 50, -45);
+                    Art.Body(c, leaf, Art.Hex("#ffb431"), 5);
+                    using var vein = Art.Stroke(Art.Alpha(Art.Hex("#b36a00"), 0.6f), 3);
+                    c.DrawLine(22, 124, 130, 30, vein);
+                    break;
                 }
 
-                using var mid = Art.Circle(C, C, 16);
-                Art.Body(c, mid, Art.Hex("#ffd84a"), 4);
-                break;
-            }
+            case 2:
+                {
+                    using var leaf = Art.Leaf(30, 120, 140, 34, -40);
+                    Art.Body(c, leaf, Art.Hex("#8bd44a"), 5);
+                    using var vein = Art.Stroke(Art.Alpha(Art.Hex("#4a8a1c"), 0.6f), 3);
+                    c.DrawLine(34, 116, 128, 38, vein);
+                    break;
+                }
+
+            default:
+                {
+                    for (var i = 0; i < 5; i++)
+                    {
+                        using var petal = Art.Leaf(C, C, 66, 28, (i * 72) - 90);
+                        Art.Body(c, petal, Art.Hex("#ff9ac4"), 4, 0.4f, 0.2f);
+                    }
+
+                    using var mid = Art.Circle(C, C, 16);
+                    Art.Body(c, mid, Art.Hex("#ffd84a"), 4);
+                    break;
+                }
         }
     }
 
