@@ -7,5 +7,5 @@ public sealed class FakeHostPump : Behaviour
 {
     internal MiniGameMessageHelper? Helper;
 
-    protected internal override void Tick() => Helper?.Pump();
+    protected override void Tick() => Helper?.Pump();
 }

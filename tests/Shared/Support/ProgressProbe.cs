@@ -24,9 +24,9 @@ public sealed class ProgressProbe : Behaviour
 
     public bool Done { get; private set; }
 
-    protected internal override void Created() => _enter = MiniGameComponent.Instance.SDK!.EnterGame(GameID);
+    protected override void Created() => _enter = MiniGameComponent.Instance.SDK!.EnterGame(GameID);
 
-    protected internal override void Started()
+    protected override void Started()
     {
         StartedFrame = World!.Time.FrameCount;
         ReadProgress().Forget(World.Log);
