@@ -60,7 +60,7 @@ public sealed class HostProgressTests
     [InlineData("1,0,1,1,0")]
     [InlineData("{\"hero\":[1,2],\"name\":\"a b\"}")]
     [InlineData("  padded\nwith lines\t ")]
-    [InlineData("金币 ☆ 100")]
+    [InlineData("\u91D1\u5E01 \u2606 100")]
     public void AWriteThenAReadGivesTheTextUnchanged(string text)
     {
         using var world = new World();
