@@ -1,9 +1,9 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace cfg;
 
 // The loader a registry is built with: file stem in, parsed table file out.
+// The registry disposes each document once its table is built; rows keep no reference into it.
 public static class ConfigLoader
 {
     public const string MissingText = ".json文件缺失";
@@ -12,19 +12,19 @@ public static class ConfigLoader
 
     private static readonly JsonDocumentOptions _documentOptions = new()
     {
-        // A repeated key would otherwise surface later as an unrelated error on first access.
+        // Otherwise one of a row's repeated keys would win silently.
         AllowDuplicateProperties = false,
     };
 
     // readTextAsset returns the asset's text, or null when the bundle has no asset of that name.
-    public static Func<string, JsonNode?> Create(Func<string, string?> readTextAsset, string missingText)
+    public static Func<string, JsonDocument> Create(Func<string, string?> readTextAsset, string missingText)
     {
         ArgumentNullException.ThrowIfNull(readTextAsset);
         ArgumentNullException.ThrowIfNull(missingText);
         return stem => Load(stem, readTextAsset(stem + ".json"), missingText);
     }
 
-    public static JsonNode? Load(string stem, string? text, string missingText)
+    public static JsonDocument Load(string stem, string? text, string missingText)
     {
         if (text is null)
         {
@@ -34,11 +34,11 @@ public static class ConfigLoader
         return Parse(stem, text);
     }
 
-    public static JsonNode? Parse(string stem, string text)
+    public static JsonDocument Parse(string stem, string text)
     {
         try
         {
-            return JsonNode.Parse(text, null, _documentOptions);
+            return JsonDocument.Parse(text, _documentOptions);
         }
         catch (JsonException error)
         {

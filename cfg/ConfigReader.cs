@@ -1,181 +1,161 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace cfg;
 
 // Strict readers used by generated rows: every value must already have the JSON type its field demands.
+// An absent key reads as an Undefined element, a JSON null as a Null one.
 public static class ConfigReader
 {
-    public static JsonObject AsObject(JsonNode? node)
+    public static void RequireObject(JsonElement node)
     {
-        return node as JsonObject ?? throw new ConfigSerializationError();
+        if (node.ValueKind != JsonValueKind.Object)
+        {
+            throw new ConfigSerializationError();
+        }
     }
 
-    public static int AsInt(JsonNode? node)
+    public static JsonElement AsObject(JsonElement node)
     {
-        var value = Number(node);
-        if (value.TryGetValue(out int exact))
+        return node.ValueKind == JsonValueKind.Object ? node : throw new ConfigSerializationError();
+    }
+
+    public static int AsInt(JsonElement node)
+    {
+        Number(node);
+        if (node.TryGetInt32(out int exact))
         {
             return exact;
         }
 
         // Fractions keep their integer part, the way a numeric reader truncates.
-        return (int)ToDouble(value);
+        return (int)node.GetDouble();
     }
 
-    public static float AsFloat(JsonNode? node)
+    public static float AsFloat(JsonElement node)
     {
-        return (float)ToDouble(Number(node));
+        Number(node);
+        return (float)node.GetDouble();
     }
 
-    public static string AsText(JsonNode? node)
+    public static string AsText(JsonElement node)
     {
-        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.String)
+        return node.ValueKind == JsonValueKind.String ? node.GetString()! : throw new ConfigSerializationError();
+    }
+
+    public static bool AsBool(JsonElement node)
+    {
+        return node.ValueKind switch
         {
-            return value.GetValue<string>();
-        }
-
-        throw new ConfigSerializationError();
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new ConfigSerializationError(),
+        };
     }
 
-    public static bool AsBool(JsonNode? node)
-    {
-        if (node is JsonValue value)
-        {
-            var kind = value.GetValueKind();
-            if (kind == JsonValueKind.True)
-            {
-                return true;
-            }
-
-            if (kind == JsonValueKind.False)
-            {
-                return false;
-            }
-        }
-
-        throw new ConfigSerializationError();
-    }
-
-    public static TEnum AsEnum<TEnum>(JsonNode? node)
+    public static TEnum AsEnum<TEnum>(JsonElement node)
         where TEnum : struct, Enum
     {
         // Generated enumerations are 32-bit; values outside the declared members pass through unchecked.
         return Unsafe.BitCast<int, TEnum>(AsInt(node));
     }
 
-    public static JsonNode? Field(JsonObject row, string key)
+    public static JsonElement Field(JsonElement row, ReadOnlySpan<byte> key)
     {
-        // Absent and null both come back as null; no kind treats them differently.
-        row.TryGetPropertyValue(key, out var node);
-        return node;
+        return row.TryGetProperty(key, out var node) ? node : default;
     }
 
-    public static int ReadInt(JsonObject row, string key) => AsInt(Field(row, key));
+    public static int ReadInt(JsonElement row, ReadOnlySpan<byte> key) => AsInt(Field(row, key));
 
-    public static float ReadFloat(JsonObject row, string key) => AsFloat(Field(row, key));
+    public static float ReadFloat(JsonElement row, ReadOnlySpan<byte> key) => AsFloat(Field(row, key));
 
-    public static string ReadText(JsonObject row, string key) => AsText(Field(row, key));
+    public static string ReadText(JsonElement row, ReadOnlySpan<byte> key) => AsText(Field(row, key));
 
-    public static bool ReadBool(JsonObject row, string key) => AsBool(Field(row, key));
+    public static bool ReadBool(JsonElement row, ReadOnlySpan<byte> key) => AsBool(Field(row, key));
 
-    public static TEnum ReadEnum<TEnum>(JsonObject row, string key)
+    public static TEnum ReadEnum<TEnum>(JsonElement row, ReadOnlySpan<byte> key)
         where TEnum : struct, Enum => AsEnum<TEnum>(Field(row, key));
 
-    public static T ReadRecord<T>(JsonObject row, string key, Func<JsonNode?, T> deserialize)
+    public static T ReadRecord<T>(JsonElement row, ReadOnlySpan<byte> key, Func<JsonElement, T> deserialize)
         where T : ConfigBean
     {
-        var node = Field(row, key);
-        if (node is not JsonObject)
-        {
-            throw new ConfigSerializationError();
-        }
-
-        return deserialize(node);
+        return deserialize(AsObject(Field(row, key)));
     }
 
-    public static int? ReadOptionalInt(JsonObject row, string key)
+    public static int? ReadOptionalInt(JsonElement row, ReadOnlySpan<byte> key)
     {
         var node = Field(row, key);
-        return node is null ? null : AsInt(node);
+        return IsNone(node) ? null : AsInt(node);
     }
 
-    public static float? ReadOptionalFloat(JsonObject row, string key)
+    public static float? ReadOptionalFloat(JsonElement row, ReadOnlySpan<byte> key)
     {
         var node = Field(row, key);
-        return node is null ? null : AsFloat(node);
+        return IsNone(node) ? null : AsFloat(node);
     }
 
-    public static string? ReadOptionalText(JsonObject row, string key)
+    public static string? ReadOptionalText(JsonElement row, ReadOnlySpan<byte> key)
     {
         var node = Field(row, key);
-        return node is null ? null : AsText(node);
+        return IsNone(node) ? null : AsText(node);
     }
 
-    public static List<int> ReadIntList(JsonObject row, string key)
+    public static List<int> ReadIntList(JsonElement row, ReadOnlySpan<byte> key)
     {
         var array = Array(Field(row, key));
-        var list = new List<int>(array.Count);
-        for (int i = 0; i < array.Count; i++)
+        var list = new List<int>(array.GetArrayLength());
+        foreach (var element in array.EnumerateArray())
         {
-            list.Add(AsInt(array[i]));
+            list.Add(AsInt(element));
         }
 
         return list;
     }
 
-    public static List<T> ReadRecordList<T>(JsonObject row, string key, Func<JsonNode?, T> deserialize)
+    public static List<T> ReadRecordList<T>(JsonElement row, ReadOnlySpan<byte> key, Func<JsonElement, T> deserialize)
         where T : ConfigBean
     {
         var array = Array(Field(row, key));
-        var list = new List<T>(array.Count);
-        for (int i = 0; i < array.Count; i++)
+        var list = new List<T>(array.GetArrayLength());
+        foreach (var element in array.EnumerateArray())
         {
-            var element = array[i];
-            if (element is not JsonObject)
-            {
-                throw new ConfigSerializationError();
-            }
-
-            list.Add(deserialize(element));
+            list.Add(deserialize(AsObject(element)));
         }
 
         return list;
     }
 
     // Lists of the other scalar kinds share one path; the element reader does the type check.
-    public static List<T> ReadList<T>(JsonObject row, string key, Func<JsonNode?, T> element)
+    public static List<T> ReadList<T>(JsonElement row, ReadOnlySpan<byte> key, Func<JsonElement, T> element)
     {
         var array = Array(Field(row, key));
-        var list = new List<T>(array.Count);
-        for (int i = 0; i < array.Count; i++)
+        var list = new List<T>(array.GetArrayLength());
+        foreach (var item in array.EnumerateArray())
         {
-            list.Add(element(array[i]));
+            list.Add(element(item));
         }
 
         return list;
     }
 
     // The rows of a table file: an array's elements, or an object's member values, in file order.
-    public static List<JsonNode?> Rows(JsonNode? root)
+    public static List<JsonElement> Rows(JsonElement root)
     {
-        if (root is JsonArray array)
+        if (root.ValueKind == JsonValueKind.Array)
         {
-            var rows = new List<JsonNode?>(array.Count);
-            for (int i = 0; i < array.Count; i++)
+            var rows = new List<JsonElement>(root.GetArrayLength());
+            foreach (var element in root.EnumerateArray())
             {
-                rows.Add(array[i]);
+                rows.Add(element);
             }
 
             return rows;
         }
 
-        if (root is JsonObject members)
+        if (root.ValueKind == JsonValueKind.Object)
         {
-            var rows = new List<JsonNode?>(members.Count);
-            foreach (var member in members)
+            var rows = new List<JsonElement>();
+            foreach (var member in root.EnumerateObject())
             {
                 rows.Add(member.Value);
             }
@@ -186,29 +166,18 @@ public static class ConfigReader
         throw new ConfigSerializationError();
     }
 
-    private static JsonValue Number(JsonNode? node)
-    {
-        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.Number)
-        {
-            return value;
-        }
+    private static bool IsNone(JsonElement node) => node.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null;
 
-        throw new ConfigSerializationError();
+    private static void Number(JsonElement node)
+    {
+        if (node.ValueKind != JsonValueKind.Number)
+        {
+            throw new ConfigSerializationError();
+        }
     }
 
-    private static double ToDouble(JsonValue value)
+    private static JsonElement Array(JsonElement node)
     {
-        if (value.TryGetValue(out double number))
-        {
-            return number;
-        }
-
-        // Nodes built in code may hold other numeric types; their JSON text is always a valid number.
-        return double.Parse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
-    }
-
-    private static JsonArray Array(JsonNode? node)
-    {
-        return node as JsonArray ?? throw new ConfigSerializationError();
+        return node.ValueKind == JsonValueKind.Array ? node : throw new ConfigSerializationError();
     }
 }

@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using cfg;
 using CfgGen;
 
@@ -35,8 +35,8 @@ public class CarTablesTests
     [Fact]
     public void Rows_print_in_the_tables_text_form()
     {
-        var level = TLevelCar.DeserializeTLevel(JsonNode.Parse("""{"id": 2, "story": [5, 6], "pathName": "level2"}"""));
-        var line = TLanguage.DeserializeTLanguage(JsonNode.Parse("""{"id": 6, "type": 3, "people": 0, "story": "慢点开"}"""));
+        var level = TLevelCar.DeserializeTLevel(JsonElement.Parse("""{"id": 2, "story": [5, 6], "pathName": "level2"}"""));
+        var line = TLanguage.DeserializeTLanguage(JsonElement.Parse("""{"id": 6, "type": 3, "people": 0, "story": "慢点开"}"""));
 
         Assert.Equal("{ Id:2,Story:[5,6],PathName:level2,}", level.ToString());
         Assert.Equal("{ Id:6,Type:3,People:0,Story:慢点开,}", line.ToString());

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using cfg;
 using Tests.Cfg.Generated.item;
 
@@ -13,23 +13,23 @@ public class FieldKindTests
     private const string _buff = """{"mode":1,"type":1,"value":15,"bufftype":1}""";
     private const string _buffText = "{ Mode:ADD,Type:PERCENT,Value:15,Bufftype:RESTORE_HP,}";
 
-    private static readonly Dictionary<string, Func<JsonObject, object?>> _readers = new()
+    private static readonly Dictionary<string, Func<JsonElement, object?>> _readers = new()
     {
-        ["int"] = row => ConfigReader.ReadInt(row, "f"),
-        ["float"] = row => ConfigReader.ReadFloat(row, "f"),
-        ["text"] = row => ConfigReader.ReadText(row, "f"),
-        ["bool"] = row => ConfigReader.ReadBool(row, "f"),
-        ["enum"] = row => ConfigReader.ReadEnum<ComputeMode>(row, "f"),
-        ["record"] = row => ConfigReader.ReadRecord(row, "f", BuffItem.DeserializeBuffItem),
-        ["list<int>"] = row => ConfigReader.ReadIntList(row, "f"),
-        ["list<record>"] = row => ConfigReader.ReadRecordList(row, "f", BuffItem.DeserializeBuffItem),
-        ["list<float>"] = row => ConfigReader.ReadList(row, "f", ConfigReader.AsFloat),
-        ["list<text>"] = row => ConfigReader.ReadList(row, "f", ConfigReader.AsText),
-        ["list<bool>"] = row => ConfigReader.ReadList(row, "f", ConfigReader.AsBool),
-        ["list<enum>"] = row => ConfigReader.ReadList(row, "f", ConfigReader.AsEnum<ComputeMode>),
-        ["int?"] = row => ConfigReader.ReadOptionalInt(row, "f"),
-        ["float?"] = row => ConfigReader.ReadOptionalFloat(row, "f"),
-        ["text?"] = row => ConfigReader.ReadOptionalText(row, "f"),
+        ["int"] = row => ConfigReader.ReadInt(row, "f"u8),
+        ["float"] = row => ConfigReader.ReadFloat(row, "f"u8),
+        ["text"] = row => ConfigReader.ReadText(row, "f"u8),
+        ["bool"] = row => ConfigReader.ReadBool(row, "f"u8),
+        ["enum"] = row => ConfigReader.ReadEnum<ComputeMode>(row, "f"u8),
+        ["record"] = row => ConfigReader.ReadRecord(row, "f"u8, BuffItem.DeserializeBuffItem),
+        ["list<int>"] = row => ConfigReader.ReadIntList(row, "f"u8),
+        ["list<record>"] = row => ConfigReader.ReadRecordList(row, "f"u8, BuffItem.DeserializeBuffItem),
+        ["list<float>"] = row => ConfigReader.ReadList(row, "f"u8, ConfigReader.AsFloat),
+        ["list<text>"] = row => ConfigReader.ReadList(row, "f"u8, ConfigReader.AsText),
+        ["list<bool>"] = row => ConfigReader.ReadList(row, "f"u8, ConfigReader.AsBool),
+        ["list<enum>"] = row => ConfigReader.ReadList(row, "f"u8, ConfigReader.AsEnum<ComputeMode>),
+        ["int?"] = row => ConfigReader.ReadOptionalInt(row, "f"u8),
+        ["float?"] = row => ConfigReader.ReadOptionalFloat(row, "f"u8),
+        ["text?"] = row => ConfigReader.ReadOptionalText(row, "f"u8),
     };
 
     public static TheoryData<string, string, string> Cases => new()
@@ -128,7 +128,7 @@ public class FieldKindTests
     [MemberData(nameof(Cases))]
     public void Reads_each_kind_strictly(string kind, string value, string expected)
     {
-        var row = JsonNode.Parse(value == _absent ? """{"other":1}""" : "{\"other\":1,\"f\":" + value + "}")!.AsObject();
+        var row = JsonElement.Parse(value == _absent ? """{"other":1}""" : "{\"other\":1,\"f\":" + value + "}");
 
         if (expected == _fails)
         {
@@ -143,20 +143,10 @@ public class FieldKindTests
     [Fact]
     public void Serialization_error_carries_no_message_of_its_own()
     {
-        var error = Assert.Throws<ConfigSerializationError>(() => ConfigReader.ReadInt(new JsonObject(), "id"));
+        var error = Assert.Throws<ConfigSerializationError>(() => ConfigReader.ReadInt(JsonElement.Parse("{}"), "id"u8));
 
         Assert.Null(error.InnerException);
         Assert.Equal(new ConfigSerializationError().Message, error.Message);
-    }
-
-    [Fact]
-    public void Numbers_built_in_code_read_like_parsed_ones()
-    {
-        var row = new JsonObject { ["i"] = 3L, ["f"] = 2.5m, ["d"] = 3.7 };
-
-        Assert.Equal(3, ConfigReader.ReadInt(row, "i"));
-        Assert.Equal(2.5f, ConfigReader.ReadFloat(row, "f"));
-        Assert.Equal(3, ConfigReader.ReadInt(row, "d"));
     }
 
     private static string Describe(object? value)

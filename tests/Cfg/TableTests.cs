@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using cfg;
 using Tests.Cfg.Generated;
 using Tests.Cfg.Generated.data;
@@ -29,6 +28,22 @@ public class TableTests
         Assert.Equal(90, tables.TbConstant.DataList[0].LevelEndTime);
         Assert.Equal(100, tables.Named.Get("HP").Value);
         Assert.Null(tables.Named.GetOrDefault("hp"));
+    }
+
+    [Fact]
+    public void Registry_releases_each_parsed_file_once_its_table_is_built()
+    {
+        var files = SampleData.Files();
+        var handed = new List<JsonDocument>();
+        var tables = new SampleTables(stem =>
+        {
+            handed.Add(JsonDocument.Parse(files[stem]));
+            return handed[^1];
+        });
+
+        Assert.Equal(3, handed.Count);
+        Assert.All(handed, document => Assert.Throws<ObjectDisposedException>(() => document.RootElement.ValueKind));
+        Assert.Equal("shield", tables.Props.Get(7).Name);
     }
 
     [Fact]
@@ -150,7 +165,7 @@ public class TableTests
         Assert.Throws<JsonException>(() => loader("named"));
     }
 
-    private static JsonNode? Parse(string text) => JsonNode.Parse(text);
+    private static JsonElement Parse(string text) => JsonElement.Parse(text);
 
     private static string Row(int id)
     {

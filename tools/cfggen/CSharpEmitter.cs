@@ -47,7 +47,7 @@ internal sealed class CSharpEmitter
         bool runtimeVisible = _schema.RootNamespace == "cfg" || _schema.RootNamespace.StartsWith("cfg.", StringComparison.Ordinal);
         if (json)
         {
-            code.Line("using System.Text.Json.Nodes;");
+            code.Line("using System.Text.Json;");
         }
 
         if (!runtimeVisible && json)
@@ -81,7 +81,8 @@ internal sealed class CSharpEmitter
         var code = Begin(type, json: true).Open("public sealed partial class " + type.Name + " : ConfigBean");
         code.Line("public const int __ID__ = " + record.TypeId + ";").Line();
 
-        code.Open("public " + type.Name + "(JsonObject json)");
+        code.Open("public " + type.Name + "(JsonElement json)")
+            .Line("ConfigReader.RequireObject(json);");
         foreach (var field in record.Fields)
         {
             code.Line(field.Name + " = " + ReadExpression(field, ns) + ";");
@@ -109,8 +110,8 @@ internal sealed class CSharpEmitter
             code.Line("public " + TypeOf(field, ns) + " " + field.Name + accessors).Line();
         }
 
-        code.Open("public static " + type.Name + " " + record.Deserializer + "(JsonNode? json)")
-            .Line("return new " + type.Name + "(ConfigReader.AsObject(json));")
+        code.Open("public static " + type.Name + " " + record.Deserializer + "(JsonElement json)")
+            .Line("return new " + type.Name + "(json);")
             .Close().Line();
 
         code.Line("public override int GetTypeId() => __ID__;").Line();
@@ -171,7 +172,7 @@ internal sealed class CSharpEmitter
             .Line("private readonly List<" + row + "> _dataList;")
             .Line();
 
-        code.Open("public " + type.Name + "(JsonNode? json)")
+        code.Open("public " + type.Name + "(JsonElement json)")
             .Line("var rows = ConfigReader.Rows(json);")
             .Line("_dataMap = new Dictionary<" + key + ", " + row + ">(rows.Count);")
             .Line("_dataList = new List<" + row + ">(rows.Count);")
@@ -210,15 +211,18 @@ internal sealed class CSharpEmitter
         var type = _schema.Registry;
         var ns = type.Namespace;
         var code = Begin(type, json: true).Open("public sealed partial class " + type.Name);
-        code.Open("public " + type.Name + "(Func<string, JsonNode?> loader)")
+        code.Open("public " + type.Name + "(Func<string, JsonDocument> loader)")
             .Line("var tables = new Dictionary<string, object>();");
         foreach (var table in _schema.Tables)
         {
-            code.Line(table.Property + " = new " + Ref(table.Type, ns) + "(loader(\"" + Escape(table.File) + "\"));")
-                .Line("tables.Add(\"" + Escape(table.RegistryName) + "\", " + table.Property + ");");
+            code.Open("using (var json = loader(\"" + Escape(table.File) + "\"))")
+                .Line(table.Property + " = new " + Ref(table.Type, ns) + "(json.RootElement);")
+                .Close()
+                .Line()
+                .Line("tables.Add(\"" + Escape(table.RegistryName) + "\", " + table.Property + ");")
+                .Line();
         }
 
-        code.Line();
         foreach (var table in _schema.Tables)
         {
             code.Line(table.Property + ".Resolve(tables);");
@@ -243,7 +247,7 @@ internal sealed class CSharpEmitter
 
     private string ReadExpression(FieldSchema field, string ns)
     {
-        var key = "\"" + Escape(field.Key) + "\"";
+        var key = "\"" + Escape(field.Key) + "\"u8";
         var type = field.Type;
         switch (type.Kind)
         {

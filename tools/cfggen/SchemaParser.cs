@@ -14,7 +14,7 @@ internal sealed partial class SchemaParser
     private static readonly string[] _fieldKeys = ["key", "name", "type", "optional"];
     private static readonly string[] _tableKeys = ["class", "property", "name", "file", "row"];
 
-    private static readonly HashSet<string> _reservedMembers = ["ConfigReader", "ConfigText", "ConfigBean", "JsonObject", "JsonNode", "GetTypeId", "ToString", "Resolve", "TranslateText", "GetHashCode", "Equals", "GetType", "__ID__"];
+    private static readonly HashSet<string> _reservedMembers = ["ConfigReader", "ConfigText", "ConfigBean", "JsonElement", "GetTypeId", "ToString", "Resolve", "TranslateText", "GetHashCode", "Equals", "GetType", "__ID__"];
 
     private readonly string _sourcePath;
     private readonly string _rootNamespace;
