@@ -12,9 +12,9 @@ namespace Bench;
 [MemoryDiagnoser]
 public class TableParseBenchmark
 {
-    private const int _rows = 10_000;
+    private const int Rows = 10_000;
 
-    private static readonly JsonSerializerOptions _reflectionOptions = new();
+    private static readonly JsonSerializerOptions ReflectionOptions = new();
 
     private string _text = "";
     private Func<string, JsonDocument> _loader = _ => JsonDocument.Parse("[]");
@@ -22,14 +22,14 @@ public class TableParseBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _text = BuildText(_rows);
+        _text = BuildText(Rows);
         _loader = ConfigLoader.Create(_ => _text, ConfigLoader.MissingText);
     }
 
     [Benchmark(Baseline = true)]
     public Dictionary<int, PlainEnemy> PlainReflection()
     {
-        return Index(JsonSerializer.Deserialize<List<PlainEnemy>>(_text, _reflectionOptions)!);
+        return Index(JsonSerializer.Deserialize<List<PlainEnemy>>(_text, ReflectionOptions)!);
     }
 
     [Benchmark]

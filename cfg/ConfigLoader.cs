@@ -10,7 +10,7 @@ public static class ConfigLoader
 
     public const string EmptyText = ".json文件为空";
 
-    private static readonly JsonDocumentOptions _documentOptions = new()
+    private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         // Otherwise one of a row's repeated keys would win silently.
         AllowDuplicateProperties = false,
@@ -38,7 +38,7 @@ public static class ConfigLoader
     {
         try
         {
-            return JsonDocument.Parse(text, _documentOptions);
+            return JsonDocument.Parse(text, DocumentOptions);
         }
         catch (JsonException error)
         {

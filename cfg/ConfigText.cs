@@ -40,6 +40,7 @@ public static class ConfigText
             text.Append(item switch
             {
                 null => "null",
+                bool flag => Of(flag),
                 IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
                 _ => item.ToString(),
             });

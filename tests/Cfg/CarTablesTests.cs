@@ -1,12 +1,12 @@
 using System.Text.Json;
 using cfg;
-using CfgGen;
+using Tests.Support;
 
 namespace Tests.Cfg;
 
 public class CarTablesTests
 {
-    private static readonly string _tables = Path.Combine(CfgGenerator.FindRoot(AppContext.BaseDirectory), "content", "car_puzzle", "tables");
+    private static readonly string TablesFolder = RepoPaths.Combine("content", "car_puzzle", "tables");
 
     [Fact]
     public void Content_tables_cover_thirty_levels_whose_story_lines_all_exist()
@@ -69,7 +69,7 @@ public class CarTablesTests
 
     private static string? ReadContent(string name)
     {
-        var path = Path.Combine(_tables, name);
+        var path = Path.Combine(TablesFolder, name);
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 }

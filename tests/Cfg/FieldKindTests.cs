@@ -8,12 +8,12 @@ namespace Tests.Cfg;
 
 public class FieldKindTests
 {
-    private const string _absent = "<absent>";
-    private const string _fails = "<fails>";
-    private const string _buff = """{"mode":1,"type":1,"value":15,"bufftype":1}""";
-    private const string _buffText = "{ Mode:ADD,Type:PERCENT,Value:15,Bufftype:RESTORE_HP,}";
+    private const string Absent = "<absent>";
+    private const string Fails = "<fails>";
+    private const string Buff = """{"mode":1,"type":1,"value":15,"bufftype":1}""";
+    private const string BuffText = "{ Mode:ADD,Type:PERCENT,Value:15,Bufftype:RESTORE_HP,}";
 
-    private static readonly Dictionary<string, Func<JsonElement, object?>> _readers = new()
+    private static readonly Dictionary<string, Func<JsonElement, object?>> Readers = new()
     {
         ["int"] = row => ConfigReader.ReadInt(row, "f"u8),
         ["float"] = row => ConfigReader.ReadFloat(row, "f"u8),
@@ -38,105 +38,105 @@ public class FieldKindTests
         { "int", "3.7", "3" },
         { "int", "-3.7", "-3" },
         { "int", "1e2", "100" },
-        { "int", "\"3\"", _fails },
-        { "int", "true", _fails },
-        { "int", "[1]", _fails },
-        { "int", _absent, _fails },
-        { "int", "null", _fails },
+        { "int", "\"3\"", Fails },
+        { "int", "true", Fails },
+        { "int", "[1]", Fails },
+        { "int", Absent, Fails },
+        { "int", "null", Fails },
 
         { "float", "2.5", "2.5" },
         { "float", "3", "3" },
         { "float", "0.1", "0.1" },
-        { "float", "\"2.5\"", _fails },
-        { "float", _absent, _fails },
-        { "float", "null", _fails },
+        { "float", "\"2.5\"", Fails },
+        { "float", Absent, Fails },
+        { "float", "null", Fails },
 
         { "text", "\"岳汀：\"", "岳汀：" },
         { "text", "\"\"", "" },
-        { "text", "5", _fails },
-        { "text", "{}", _fails },
-        { "text", _absent, _fails },
-        { "text", "null", _fails },
+        { "text", "5", Fails },
+        { "text", "{}", Fails },
+        { "text", Absent, Fails },
+        { "text", "null", Fails },
 
-        { "bool", "true", "True" },
-        { "bool", "false", "False" },
-        { "bool", "1", _fails },
-        { "bool", "\"true\"", _fails },
-        { "bool", _absent, _fails },
-        { "bool", "null", _fails },
+        { "bool", "true", "true" },
+        { "bool", "false", "false" },
+        { "bool", "1", Fails },
+        { "bool", "\"true\"", Fails },
+        { "bool", Absent, Fails },
+        { "bool", "null", Fails },
 
         { "enum", "1", "ADD" },
         { "enum", "2.9", "SUBTRACTION" },
         { "enum", "99", "99" },
-        { "enum", "\"ADD\"", _fails },
-        { "enum", _absent, _fails },
-        { "enum", "null", _fails },
+        { "enum", "\"ADD\"", Fails },
+        { "enum", Absent, Fails },
+        { "enum", "null", Fails },
 
-        { "record", _buff, _buffText },
-        { "record", """{"mode":1,"type":1,"value":15,"bufftype":1,"extra":"ignored"}""", _buffText },
-        { "record", """{"mode":1,"type":1,"bufftype":1}""", _fails },
-        { "record", "[]", _fails },
-        { "record", "1", _fails },
-        { "record", _absent, _fails },
-        { "record", "null", _fails },
+        { "record", Buff, BuffText },
+        { "record", """{"mode":1,"type":1,"value":15,"bufftype":1,"extra":"ignored"}""", BuffText },
+        { "record", """{"mode":1,"type":1,"bufftype":1}""", Fails },
+        { "record", "[]", Fails },
+        { "record", "1", Fails },
+        { "record", Absent, Fails },
+        { "record", "null", Fails },
 
         { "list<int>", "[1, 2.5, -3]", "[1,2,-3]" },
         { "list<int>", "[]", "[]" },
-        { "list<int>", "[1, \"2\"]", _fails },
-        { "list<int>", "[1, null]", _fails },
-        { "list<int>", "{}", _fails },
-        { "list<int>", "1", _fails },
-        { "list<int>", _absent, _fails },
-        { "list<int>", "null", _fails },
+        { "list<int>", "[1, \"2\"]", Fails },
+        { "list<int>", "[1, null]", Fails },
+        { "list<int>", "{}", Fails },
+        { "list<int>", "1", Fails },
+        { "list<int>", Absent, Fails },
+        { "list<int>", "null", Fails },
 
-        { "list<record>", "[" + _buff + "," + _buff + "]", "[" + _buffText + "," + _buffText + "]" },
+        { "list<record>", "[" + Buff + "," + Buff + "]", "[" + BuffText + "," + BuffText + "]" },
         { "list<record>", "[]", "[]" },
-        { "list<record>", "[1]", _fails },
-        { "list<record>", "[null]", _fails },
-        { "list<record>", "[" + _buff + ", {}]", _fails },
-        { "list<record>", _absent, _fails },
-        { "list<record>", "null", _fails },
+        { "list<record>", "[1]", Fails },
+        { "list<record>", "[null]", Fails },
+        { "list<record>", "[" + Buff + ", {}]", Fails },
+        { "list<record>", Absent, Fails },
+        { "list<record>", "null", Fails },
 
         { "list<float>", "[0.5, 2]", "[0.5,2]" },
-        { "list<float>", "[0.5, true]", _fails },
+        { "list<float>", "[0.5, true]", Fails },
         { "list<text>", "[\"a\", \"\"]", "[a,]" },
-        { "list<text>", "[\"a\", 1]", _fails },
-        { "list<bool>", "[true, false]", "[True,False]" },
-        { "list<bool>", "[0]", _fails },
+        { "list<text>", "[\"a\", 1]", Fails },
+        { "list<bool>", "[true, false]", "[true,false]" },
+        { "list<bool>", "[0]", Fails },
         { "list<enum>", "[1, 4]", "[ADD,DIVISION]" },
-        { "list<enum>", "[\"ADD\"]", _fails },
+        { "list<enum>", "[\"ADD\"]", Fails },
 
         { "int?", "4", "4" },
         { "int?", "3.7", "3" },
-        { "int?", _absent, "none" },
+        { "int?", Absent, "none" },
         { "int?", "null", "none" },
-        { "int?", "\"3\"", _fails },
-        { "int?", "false", _fails },
+        { "int?", "\"3\"", Fails },
+        { "int?", "false", Fails },
 
         { "float?", "1.5", "1.5" },
-        { "float?", _absent, "none" },
+        { "float?", Absent, "none" },
         { "float?", "null", "none" },
-        { "float?", "\"1.5\"", _fails },
+        { "float?", "\"1.5\"", Fails },
 
         { "text?", "\"x\"", "x" },
-        { "text?", _absent, "none" },
+        { "text?", Absent, "none" },
         { "text?", "null", "none" },
-        { "text?", "1", _fails },
+        { "text?", "1", Fails },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Reads_each_kind_strictly(string kind, string value, string expected)
     {
-        var row = JsonElement.Parse(value == _absent ? """{"other":1}""" : "{\"other\":1,\"f\":" + value + "}");
+        var row = JsonElement.Parse(value == Absent ? """{"other":1}""" : "{\"other\":1,\"f\":" + value + "}");
 
-        if (expected == _fails)
+        if (expected == Fails)
         {
-            Assert.Throws<ConfigSerializationError>(() => _readers[kind](row));
+            Assert.Throws<ConfigSerializationError>(() => Readers[kind](row));
         }
         else
         {
-            Assert.Equal(expected, Describe(_readers[kind](row)));
+            Assert.Equal(expected, Describe(Readers[kind](row)));
         }
     }
 
@@ -155,6 +155,7 @@ public class FieldKindTests
         {
             null => "none",
             string text => text,
+            bool flag => ConfigText.Of(flag),
             IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
             IEnumerable items => ConfigText.Collection(items.Cast<object?>()),
             _ => value.ToString() ?? "",

@@ -1,10 +1,11 @@
 using CfgGen;
+using Tests.Support;
 
 namespace Tests.Cfg;
 
 public class GeneratorTests
 {
-    private const string _minimalSchema = """
+    private const string MinimalSchema = """
         {
           "output": "out/gen",
           "registry": "Tables",
@@ -16,7 +17,7 @@ public class GeneratorTests
     [Fact]
     public void Committed_generated_files_match_their_schemas()
     {
-        var root = CfgGenerator.FindRoot(AppContext.BaseDirectory);
+        var root = RepoPaths.Root;
 
         var differences = CfgGenerator.Differences(root);
 
@@ -32,7 +33,7 @@ public class GeneratorTests
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "bench", "schemas"));
-            File.WriteAllText(Path.Combine(root, "bench", "schemas", "mini.json"), _minimalSchema);
+            File.WriteAllText(Path.Combine(root, "bench", "schemas", "mini.json"), MinimalSchema);
             var generated = Path.Combine(root, "out", "gen");
 
             Assert.Equal(["missing: out/gen/Row.cs", "missing: out/gen/TbRow.cs", "missing: out/gen/Tables.cs"], CfgGenerator.Differences(root));
@@ -68,7 +69,7 @@ public class GeneratorTests
     [InlineData("\"name\": \"Row\"", "\"name\": \"2Row\"", "bad record name '2Row'")]
     public void Bad_schemas_are_rejected_with_a_reason(string find, string replace, string reason)
     {
-        var schema = _minimalSchema.Replace("\"output\": \"out/gen\"", "\"namespace\": \"out\", \"output\": \"out/gen\"").Replace(find, replace);
+        var schema = MinimalSchema.Replace("\"output\": \"out/gen\"", "\"namespace\": \"out\", \"output\": \"out/gen\"").Replace(find, replace);
 
         var error = Assert.Throws<SchemaException>(() => CfgGenerator.Generate("bench/schemas/mini.json", schema));
 

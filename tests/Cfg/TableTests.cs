@@ -56,7 +56,7 @@ public class TableTests
             "{ Id:7,Name:shield,IsBuy:true,AttackSpeed:0.25,Mode:MULTIPLICATION,ExpireTime:30,Speed:,Details:,"
             + "LeftBuff:{ Mode:ADD,Type:NUMBER,Value:5,Bufftype:ATTACK_SPEED,},"
             + "Buff:[{ Mode:ADD,Type:PERCENT,Value:15,Bufftype:RESTORE_HP,}],"
-            + "Box:[1,2],Weights:[0.5],Labels:[a],Flags:[False],Modes:[DIVISION],}",
+            + "Box:[1,2],Weights:[0.5],Labels:[a],Flags:[false],Modes:[DIVISION],}",
             tables.Props.Get(7).ToString());
         Assert.Equal("{ MapSpeed:1.5,LevelEndTime:90,}", tables.TbConstant.DataList[0].ToString());
     }

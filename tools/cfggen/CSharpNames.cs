@@ -2,7 +2,7 @@ namespace CfgGen;
 
 internal static class CSharpNames
 {
-    private static readonly HashSet<string> _keywords =
+    private static readonly HashSet<string> Keywords =
     [
         "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const",
         "continue", "decimal", "default", "delegate", "do", "double", "else", "enum", "event", "explicit", "extern",
@@ -13,7 +13,7 @@ internal static class CSharpNames
         "uint", "ulong", "unchecked", "unsafe", "ushort", "using", "virtual", "void", "volatile", "while",
     ];
 
-    public static bool IsKeyword(string name) => _keywords.Contains(name);
+    public static bool IsKeyword(string name) => Keywords.Contains(name);
 
     // Constructor parameter for a property: "PathName" -> "pathName", "HP" -> "hP", "Event" -> "@event".
     public static string Parameter(string property)

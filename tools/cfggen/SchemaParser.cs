@@ -8,13 +8,13 @@ namespace CfgGen;
 // Reads one schema file and checks everything the emitter relies on, so bad schemas fail here with a clear message.
 internal sealed partial class SchemaParser
 {
-    private static readonly string[] _schemaKeys = ["namespace", "output", "registry", "mutable", "enums", "records", "tables"];
-    private static readonly string[] _enumKeys = ["name", "members"];
-    private static readonly string[] _recordKeys = ["name", "typeId", "deserializer", "mutable", "fields"];
-    private static readonly string[] _fieldKeys = ["key", "name", "type", "optional"];
-    private static readonly string[] _tableKeys = ["class", "property", "name", "file", "row"];
+    private static readonly string[] SchemaKeys = ["namespace", "output", "registry", "mutable", "enums", "records", "tables"];
+    private static readonly string[] EnumKeys = ["name", "members"];
+    private static readonly string[] RecordKeys = ["name", "typeId", "deserializer", "mutable", "fields"];
+    private static readonly string[] FieldKeys = ["key", "name", "type", "optional"];
+    private static readonly string[] TableKeys = ["class", "property", "name", "file", "row"];
 
-    private static readonly HashSet<string> _reservedMembers = ["ConfigReader", "ConfigText", "ConfigBean", "JsonElement", "GetTypeId", "ToString", "Resolve", "TranslateText", "GetHashCode", "Equals", "GetType", "__ID__"];
+    private static readonly HashSet<string> ReservedMembers = ["ConfigReader", "ConfigText", "ConfigBean", "JsonElement", "GetTypeId", "ToString", "Resolve", "TranslateText", "GetHashCode", "Equals", "GetType", "__ID__"];
 
     private readonly string _sourcePath;
     private readonly string _rootNamespace;
@@ -52,7 +52,7 @@ internal sealed partial class SchemaParser
 
     private Schema Read(JsonObject root)
     {
-        CheckKeys(root, _schemaKeys, "schema");
+        CheckKeys(root, SchemaKeys, "schema");
         var output = OptionalString(root, "output", "schema") ?? DefaultOutput();
         var registry = Declare(Name(RequiredString(root, "registry", "schema"), "registry"));
         bool mutable = OptionalBool(root, "mutable", "schema") ?? false;
@@ -122,7 +122,7 @@ internal sealed partial class SchemaParser
 
     private EnumSchema ReadEnum(JsonObject obj)
     {
-        CheckKeys(obj, _enumKeys, "enum");
+        CheckKeys(obj, EnumKeys, "enum");
         var type = _enumTypes[RelativeName(Name(RequiredString(obj, "name", "enum"), "enum"))];
         var where = "enum " + type.FullName;
         if (obj["members"] is not JsonObject membersNode || membersNode.Count == 0)
@@ -147,7 +147,7 @@ internal sealed partial class SchemaParser
 
     private RecordSchema ReadRecord(JsonObject obj, bool schemaMutable)
     {
-        CheckKeys(obj, _recordKeys, "record");
+        CheckKeys(obj, RecordKeys, "record");
         var type = _recordTypes[RelativeName(Name(RequiredString(obj, "name", "record"), "record"))];
         var where = "record " + type.FullName;
         int typeId = OptionalInt(obj, "typeId", where) ?? StableTypeId(type.FullName);
@@ -171,7 +171,7 @@ internal sealed partial class SchemaParser
                 throw Error(where + ": JSON key '" + field.Key + "' appears twice");
             }
 
-            if (field.Name == type.Name || _reservedMembers.Contains(field.Name))
+            if (field.Name == type.Name || ReservedMembers.Contains(field.Name))
             {
                 throw Error(where + ": field name '" + field.Name + "' is taken");
             }
@@ -184,7 +184,7 @@ internal sealed partial class SchemaParser
 
     private FieldSchema ReadField(JsonObject obj, string where)
     {
-        CheckKeys(obj, _fieldKeys, where + " field");
+        CheckKeys(obj, FieldKeys, where + " field");
         var key = RequiredString(obj, "key", where + " field");
         var name = OptionalString(obj, "name", where) ?? PascalCase(key);
         where += " field " + name;
@@ -201,7 +201,7 @@ internal sealed partial class SchemaParser
 
     private TableSchema ReadTable(JsonObject obj, List<RecordSchema> records)
     {
-        CheckKeys(obj, _tableKeys, "table");
+        CheckKeys(obj, TableKeys, "table");
         var type = Declare(Name(RequiredString(obj, "class", "table"), "table"));
         var where = "table " + type.FullName;
         var property = OptionalString(obj, "property", where) ?? type.Name;
