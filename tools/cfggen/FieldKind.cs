@@ -1,0 +1,12 @@
+namespace CfgGen;
+
+internal enum FieldKind
+{
+    Int,
+    Float,
+    Text,
+    Bool,
+    Enum,
+    Record,
+    List,
+}

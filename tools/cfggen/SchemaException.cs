@@ -1,0 +1,9 @@
+namespace CfgGen;
+
+public sealed class SchemaException : Exception
+{
+    public SchemaException(string message)
+        : base(message)
+    {
+    }
+}
