@@ -7,7 +7,7 @@ namespace Platform.Physics2D;
 /// <summary>Finds the contact hooks a behaviour type overrides; cached per type.</summary>
 internal static class ContactHookScan
 {
-    private static readonly ConcurrentDictionary<Type, ContactHooks> Cache = new();
+    private static readonly ConcurrentDictionary<Type, ContactHooks> _cache = new();
 
     public static ContactHooks Of(SceneObject obj)
     {
@@ -23,7 +23,7 @@ internal static class ContactHookScan
         return hooks;
     }
 
-    public static ContactHooks For(Type type) => Cache.GetOrAdd(type, Scan);
+    public static ContactHooks For(Type type) => _cache.GetOrAdd(type, Scan);
 
     private static ContactHooks Scan(Type type)
     {

@@ -220,23 +220,23 @@ public sealed partial class Physics2DSystem
         switch (collider)
         {
             case CircleCollider2D circle:
-            {
-                var shape = new CircleShape(circle.WorldRadius, density)
                 {
-                    Position = Convert2D.ToSolver(relative + Convert2D.Rotate(circle.Offset * scale, relativeAngle)),
-                };
-                AddFixture(state, solver, shape);
-                break;
-            }
+                    var shape = new CircleShape(circle.WorldRadius, density)
+                    {
+                        Position = Convert2D.ToSolver(relative + Convert2D.Rotate(circle.Offset * scale, relativeAngle)),
+                    };
+                    AddFixture(state, solver, shape);
+                    break;
+                }
 
             case BoxCollider2D box:
-            {
-                var size = box.LocalSize * Vector2.Abs(scale);
-                var center = relative + Convert2D.Rotate(box.Offset * scale, relativeAngle);
-                var vertices = PolygonTools.CreateRectangle(MathF.Max(size.X * 0.5f, 0.001f), MathF.Max(size.Y * 0.5f, 0.001f), Convert2D.ToSolver(center), relativeAngle);
-                AddFixture(state, solver, new PolygonShape(vertices, density));
-                break;
-            }
+                {
+                    var size = box.LocalSize * Vector2.Abs(scale);
+                    var center = relative + Convert2D.Rotate(box.Offset * scale, relativeAngle);
+                    var vertices = PolygonTools.CreateRectangle(MathF.Max(size.X * 0.5f, 0.001f), MathF.Max(size.Y * 0.5f, 0.001f), Convert2D.ToSolver(center), relativeAngle);
+                    AddFixture(state, solver, new PolygonShape(vertices, density));
+                    break;
+                }
 
             case PolygonCollider2D polygon:
                 BuildPolygon(state, solver, polygon, scale, relative, relativeAngle);

@@ -133,20 +133,20 @@ public sealed class ContactCallbackTests
         switch (mover)
         {
             case Mover.Dynamic:
-            {
-                var a = scene.Circle("A", start, 0.5f);
-                a.GetComponent<Body2D>()!.GravityScale = 0f;
-                return a;
-            }
+                {
+                    var a = scene.Circle("A", start, 0.5f);
+                    a.GetComponent<Body2D>()!.GravityScale = 0f;
+                    return a;
+                }
 
             case Mover.Kinematic:
                 return scene.Circle("A", start, 0.5f, BodyKind.Kinematic);
             case Mover.FrozenDynamic:
-            {
-                var a = scene.Circle("A", start, 0.5f);
-                a.GetComponent<Body2D>()!.Constraints = BodyConstraints.FreezeAll;
-                return a;
-            }
+                {
+                    var a = scene.Circle("A", start, 0.5f);
+                    a.GetComponent<Body2D>()!.Constraints = BodyConstraints.FreezeAll;
+                    return a;
+                }
 
             default:
                 return scene.Circle("A", start, 0.5f, kind: null, trigger: true);
