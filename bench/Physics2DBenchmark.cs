@@ -20,9 +20,9 @@ namespace Bench;
 [MemoryDiagnoser]
 public class Physics2DBenchmark
 {
-    private const int _count = 60;
-    private const float _step = 0.02f;
-    private const float _width = 5.6f;
+    private const int Count = 60;
+    private const float Step = 0.02f;
+    private const float Width = 5.6f;
 
     private GameWorld _world = null!;
     private Physics2DSystem _system = null!;
@@ -37,10 +37,10 @@ public class Physics2DBenchmark
     {
         _world = new GameWorld();
         _system = Physics2DSystem.Install(_world);
-        AddBox("Floor", new Vector2(0, -0.5f), new Vector2(_width + 2, 1));
-        AddBox("LeftWall", new Vector2((-_width / 2) - 0.5f, 8), new Vector2(1, 16));
-        AddBox("RightWall", new Vector2((_width / 2) + 0.5f, 8), new Vector2(1, 16));
-        for (var i = 0; i < _count; i++)
+        AddBox("Floor", new Vector2(0, -0.5f), new Vector2(Width + 2, 1));
+        AddBox("LeftWall", new Vector2((-Width / 2) - 0.5f, 8), new Vector2(1, 16));
+        AddBox("RightWall", new Vector2((Width / 2) + 0.5f, 8), new Vector2(1, 16));
+        for (var i = 0; i < Count; i++)
         {
             var (at, r) = Ball(i);
             var obj = new SceneObject($"ball{i}", _world);
@@ -56,10 +56,10 @@ public class Physics2DBenchmark
 
         _bare = new nkast.Aether.Physics2D.Dynamics.World(new AVector2(0, -9.81f));
         _iterations = new SolverIterations { VelocityIterations = 10, PositionIterations = 4, TOIVelocityIterations = 8, TOIPositionIterations = 20, AutoClearForces = true };
-        BareBox(new Vector2(0, -0.5f), new Vector2(_width + 2, 1));
-        BareBox(new Vector2((-_width / 2) - 0.5f, 8), new Vector2(1, 16));
-        BareBox(new Vector2((_width / 2) + 0.5f, 8), new Vector2(1, 16));
-        for (var i = 0; i < _count; i++)
+        BareBox(new Vector2(0, -0.5f), new Vector2(Width + 2, 1));
+        BareBox(new Vector2((-Width / 2) - 0.5f, 8), new Vector2(1, 16));
+        BareBox(new Vector2((Width / 2) + 0.5f, 8), new Vector2(1, 16));
+        for (var i = 0; i < Count; i++)
         {
             var (at, r) = Ball(i);
             var body = _bare.CreateBody(new AVector2(at.X, at.Y), 0f, BodyType.Dynamic);
@@ -72,8 +72,8 @@ public class Physics2DBenchmark
         // Settle both for 12 s.
         for (var i = 0; i < 600; i++)
         {
-            _world.RunFrame(_step, draw: false);
-            _bare.Step(_step, ref _iterations);
+            _world.RunFrame(Step, draw: false);
+            _bare.Step(Step, ref _iterations);
         }
     }
 
@@ -81,13 +81,13 @@ public class Physics2DBenchmark
     public void Cleanup() => _world.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void BareSolverStep() => _bare.Step(_step, ref _iterations);
+    public void BareSolverStep() => _bare.Step(Step, ref _iterations);
 
     [Benchmark]
-    public void SystemStep() => _system.FixedStep(_step);
+    public void SystemStep() => _system.FixedStep(Step);
 
     [Benchmark]
-    public void WorldFrame() => _world.RunFrame(_step, draw: false);
+    public void WorldFrame() => _world.RunFrame(Step, draw: false);
 
     private static (Vector2 At, float Radius) Ball(int i)
     {
@@ -114,6 +114,6 @@ public class Physics2DBenchmark
     {
         public int Began { get; private set; }
 
-        protected internal override void ContactBegan(in Contact2D contact) => Began++;
+        protected override void ContactBegan(in Contact2D contact) => Began++;
     }
 }
