@@ -25,6 +25,13 @@ internal sealed class ContactPair
     public bool Trigger;
     public bool Removed;
     public bool Measured;
+
+    /// <summary>Queued in the system's list of pairs whose touch count changed since the last delivery.</summary>
+    public bool Changed;
+
+    /// <summary>In the system's list of pairs someone wants stay callbacks for.</summary>
+    public bool InStay;
+    public int BeganStep;
     public Contact? Last;
 
     public Vector2 Point;
@@ -42,6 +49,9 @@ internal sealed class ContactPair
         Delivered = false;
         Removed = false;
         Measured = false;
+        Changed = false;
+        InStay = false;
+        BeganStep = 0;
         Last = null;
         Point = Vector2.Zero;
         Normal = Vector2.Zero;

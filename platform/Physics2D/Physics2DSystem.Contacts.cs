@@ -15,6 +15,12 @@ public sealed partial class Physics2DSystem
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<ContactPair> _customPairs = new();
     private readonly List<BodyState> _movedBodies = new();
+    private readonly List<ContactPair> _changedPairs = new();
+    private readonly List<ContactPair> _retryPairs = new();
+    private readonly List<ContactPair> _stayPairs = new();
+    private int _listenersStamp = -1;
+    private int _stepNumber;
+    private int _staleStays;
     private readonly QueryReportFixtureDelegate _queryCustom;
     private ColliderState? _queryOwner;
 
@@ -66,7 +72,26 @@ public sealed partial class Physics2DSystem
 
         _pairs.Add(key, pair);
         _pairList.Add(pair);
+        MarkChanged(pair);
         return pair;
+    }
+
+    private void MarkChanged(ContactPair pair)
+    {
+        if (!pair.Changed && !pair.Removed)
+        {
+            pair.Changed = true;
+            _changedPairs.Add(pair);
+        }
+    }
+
+    private void SetTouching(ContactPair pair, int touching)
+    {
+        if (pair.Touching != touching)
+        {
+            pair.Touching = touching;
+            MarkChanged(pair);
+        }
     }
 
     /// <summary>
@@ -83,11 +108,11 @@ public sealed partial class Physics2DSystem
             var b = pair.B.Owner;
             if (a is null || b is null || IsDynamic(a) || IsDynamic(b))
             {
-                pair.Touching = 0;
+                SetTouching(pair, 0);
             }
             else if (a.Moved || b.Moved)
             {
-                pair.Touching = Overlaps(pair.A, pair.B) ? 1 : 0;
+                SetTouching(pair, Overlaps(pair.A, pair.B) ? 1 : 0);
             }
         }
 
@@ -148,7 +173,7 @@ public sealed partial class Physics2DSystem
             {
                 // Left over from when one side was dynamic.
                 MakeCustom(existing);
-                existing.Touching = Overlaps(self, other) ? 1 : 0;
+                SetTouching(existing, Overlaps(self, other) ? 1 : 0);
             }
 
             return true;
@@ -158,7 +183,7 @@ public sealed partial class Physics2DSystem
         {
             var pair = GetOrAddPair(self, other);
             MakeCustom(pair);
-            pair.Touching = 1;
+            SetTouching(pair, 1);
         }
 
         return true;
@@ -208,97 +233,177 @@ public sealed partial class Physics2DSystem
     }
 
     /// <summary>
-    /// Turns the buffered touch counts into callbacks. A callback may deactivate or destroy objects: the
-    /// solver is not touched here, later pairs with such an object are skipped, and its contacts end when
-    /// the next step applies the removal. Pairs added by callbacks wait for the next step.
+    /// Turns the buffered touch counts into callbacks: begins and ends for the pairs that changed, then
+    /// stays for the pairs someone listens to. A callback may deactivate or destroy objects: the solver is
+    /// not touched here, pairs with such an object are skipped, and its contacts end when the next step
+    /// applies the removal. Pairs changed by callbacks wait for the next step.
     /// </summary>
     private void DeliverContacts()
     {
-        var count = _pairList.Count;
+        _stepNumber++;
+        if (_world._componentsVersion != _listenersStamp)
+        {
+            // Someone may have gained or lost a stay hook.
+            _listenersStamp = _world._componentsVersion;
+            for (var i = 0; i < _pairList.Count; i++)
+            {
+                if (_pairList[i].Delivered)
+                {
+                    UpdateStayMembership(_pairList[i]);
+                }
+            }
+        }
+
         var removed = false;
+        var count = _changedPairs.Count;
         for (var i = 0; i < count; i++)
         {
-            var pair = _pairList[i];
-            if (pair.Removed)
-            {
-                continue;
-            }
-
+            var pair = _changedPairs[i];
             if (pair.Touching > 0)
             {
-                var phase = pair.Delivered ? Phase.Stayed : Phase.Began;
-                if (phase == Phase.Stayed && !Wants(pair, Phase.Stayed))
+                if (pair.Delivered)
                 {
+                    pair.Changed = false;
                     continue;
                 }
 
                 if (!IsLive(pair.A) || !IsLive(pair.B))
                 {
+                    // Told once both sides are live again, or dropped when the removal ends the touch.
+                    _retryPairs.Add(pair);
                     continue;
                 }
 
-                if (phase == Phase.Began)
+                pair.Changed = false;
+                pair.Trigger = pair.A.Collider.IsTrigger || pair.B.Collider.IsTrigger;
+                pair.Delivered = true;
+                pair.BeganStep = _stepNumber;
+                UpdateStayMembership(pair);
+                if (Wants(pair, Phase.Began))
                 {
-                    pair.Trigger = pair.A.Collider.IsTrigger || pair.B.Collider.IsTrigger;
-                    pair.Delivered = true;
-                    if (!Wants(pair, Phase.Began))
+                    if (!pair.Trigger)
                     {
-                        continue;
+                        MeasureContact(pair);
                     }
-                }
 
-                if (!pair.Trigger)
-                {
-                    MeasureContact(pair);
+                    Deliver(pair, Phase.Began);
                 }
-
-                Deliver(pair, phase);
             }
             else
             {
+                pair.Changed = false;
                 pair.Removed = true;
                 removed = true;
                 if (pair.Delivered)
                 {
                     pair.Delivered = false;
-                    if (!Wants(pair, Phase.Ended))
+                    if (Wants(pair, Phase.Ended))
                     {
-                        continue;
-                    }
+                        if (!pair.Trigger && !pair.Measured)
+                        {
+                            MeasureContact(pair);
+                        }
 
-                    if (!pair.Trigger && !pair.Measured)
-                    {
-                        MeasureContact(pair);
+                        Deliver(pair, Phase.Ended);
                     }
-
-                    Deliver(pair, Phase.Ended);
                 }
             }
         }
 
-        if (!removed)
+        _changedPairs.RemoveRange(0, count);
+        for (var i = 0; i < _retryPairs.Count; i++)
         {
-            return;
+            _changedPairs.Add(_retryPairs[i]);
         }
 
+        _retryPairs.Clear();
+
+        var stays = _stayPairs.Count;
+        for (var i = 0; i < stays; i++)
+        {
+            var pair = _stayPairs[i];
+            if (!pair.InStay || pair.Removed || !pair.Delivered || pair.Touching == 0 || pair.BeganStep == _stepNumber)
+            {
+                continue;
+            }
+
+            if (!IsLive(pair.A) || !IsLive(pair.B))
+            {
+                continue;
+            }
+
+            if (!pair.Trigger)
+            {
+                MeasureContact(pair);
+            }
+
+            Deliver(pair, Phase.Stayed);
+        }
+
+        if (removed || _staleStays > 0)
+        {
+            Compact();
+        }
+    }
+
+    private void UpdateStayMembership(ContactPair pair)
+    {
+        var wanted = Wants(pair, Phase.Stayed);
+        if (wanted && !pair.InStay)
+        {
+            pair.InStay = true;
+            _stayPairs.Add(pair);
+        }
+        else if (!wanted && pair.InStay)
+        {
+            // Left in the list until the compaction at the end of this delivery; the flag makes the loop skip it.
+            pair.InStay = false;
+            _staleStays++;
+        }
+    }
+
+    private void Compact()
+    {
+        _staleStays = 0;
         var write = 0;
+        for (var i = 0; i < _stayPairs.Count; i++)
+        {
+            var pair = _stayPairs[i];
+            if (pair.InStay && !pair.Removed)
+            {
+                _stayPairs[write++] = pair;
+            }
+            else if (!pair.Removed)
+            {
+                pair.InStay = false;
+            }
+        }
+
+        _stayPairs.RemoveRange(write, _stayPairs.Count - write);
+
+        write = 0;
+        for (var i = 0; i < _customPairs.Count; i++)
+        {
+            if (!_customPairs[i].Removed)
+            {
+                _customPairs[write++] = _customPairs[i];
+            }
+        }
+
+        _customPairs.RemoveRange(write, _customPairs.Count - write);
+
+        write = 0;
         for (var i = 0; i < _pairList.Count; i++)
         {
             var pair = _pairList[i];
-            if (pair.Removed && pair.Touching == 0)
+            if (pair.Removed)
             {
                 _pairs.Remove(pair.Key);
-                if (pair.Custom)
-                {
-                    _customPairs.Remove(pair);
-                }
-
                 pair.Last = null;
                 _pairPool.Push(pair);
                 continue;
             }
 
-            pair.Removed = false;
             _pairList[write++] = pair;
         }
 

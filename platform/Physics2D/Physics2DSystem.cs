@@ -207,6 +207,7 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
 
             pair.Touching++;
             pair.Last = contact;
+            MarkChanged(pair);
         }
 
         return true;
@@ -222,6 +223,8 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
             {
                 pair.Last = null;
             }
+
+            MarkChanged(pair);
         }
     }
 }

@@ -85,6 +85,10 @@ public sealed class SceneObject
         component._owner = this;
         _components.Add(component);
         _componentsVersion++;
+        if (World is not null)
+        {
+            World._componentsVersion++;
+        }
         World?.ComponentAdded(component);
         return component;
     }
