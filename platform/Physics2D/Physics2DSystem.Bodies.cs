@@ -129,7 +129,7 @@ public sealed partial class Physics2DSystem
         if (state.Component is { } body)
         {
             ApplySettings(state, body);
-            if (type != BodyType.Static)
+            if (TakesVelocity(solver.BodyType, body))
             {
                 solver.LinearVelocity = Convert2D.ToSolver(body.Velocity);
                 solver.AngularVelocity = body.AngularVelocity;
@@ -334,7 +334,7 @@ public sealed partial class Physics2DSystem
 
         ApplySettings(state, body);
         var type = solver.BodyType;
-        if (type != BodyType.Static)
+        if (TakesVelocity(type, body))
         {
             if (body.VelocityWritten)
             {
@@ -368,6 +368,10 @@ public sealed partial class Physics2DSystem
 
         body.ClearPending();
     }
+
+    // A dynamic body frozen in both axes is kinematic in the solver: velocity written to it must not move it.
+    private static bool TakesVelocity(BodyType type, Body2D body) =>
+        type == BodyType.Dynamic || (type == BodyType.Kinematic && body.Kind == BodyKind.Kinematic);
 
     private void ApplySettings(BodyState state, Body2D body)
     {
@@ -510,7 +514,15 @@ public sealed partial class Physics2DSystem
             solver.Awake = true;
         }
 
-        // A static or kinematic body moved next to sleeping bodies would not be noticed by them.
+        // A static or kinematic body moved away from or next to sleeping bodies would not be noticed by them.
+        for (var edge = solver.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other.BodyType == BodyType.Dynamic)
+            {
+                edge.Other.Awake = true;
+            }
+        }
+
         for (var i = 0; i < state.Colliders.Count; i++)
         {
             var fixtures = state.Colliders[i].Fixtures;

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
 using Platform.Scene;
@@ -167,7 +168,7 @@ public sealed partial class Physics2DSystem
         {
             for (var j = 0; j < b.Fixtures.Count; j++)
             {
-                if (Collision.TestOverlap(a.Fixtures[i].Shape, 0, b.Fixtures[j].Shape, 0, ref xfA, ref xfB))
+                if (Touches(a.Fixtures[i].Shape, ref xfA, b.Fixtures[j].Shape, ref xfB))
                 {
                     return true;
                 }
@@ -175,6 +176,31 @@ public sealed partial class Physics2DSystem
         }
 
         return false;
+    }
+
+    // The solver's own overlap test allocates on every call; its manifold functions do not.
+    private static bool Touches(Shape a, ref SolverTransform xfA, Shape b, ref SolverTransform xfB)
+    {
+        var manifold = default(Manifold);
+        switch (a, b)
+        {
+            case (CircleShape ca, CircleShape cb):
+                Collision.CollideCircles(ref manifold, ca, ref xfA, cb, ref xfB);
+                break;
+            case (PolygonShape pa, CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref manifold, pa, ref xfA, cb, ref xfB);
+                break;
+            case (CircleShape ca, PolygonShape pb):
+                Collision.CollidePolygonAndCircle(ref manifold, pb, ref xfB, ca, ref xfA);
+                break;
+            case (PolygonShape pa, PolygonShape pb):
+                Collision.CollidePolygons(ref manifold, pa, ref xfA, pb, ref xfB);
+                break;
+            default:
+                return false;
+        }
+
+        return manifold.PointCount > 0;
     }
 
     /// <summary>

@@ -51,12 +51,12 @@ internal sealed class PhysicsScene : IDisposable
         return obj;
     }
 
-    /// <summary>A floor whose top is at y = 0 and two walls, inner width <paramref name="width"/>, walls 12 high.</summary>
+    /// <summary>A floor whose top is at y = 0 and two walls, inner width <paramref name="width"/>, walls 16 high.</summary>
     public void WalledBox(float width)
     {
         Box("Floor", new Vector2(0, -0.5f), new Vector2(width + 2, 1));
-        Box("LeftWall", new Vector2((-width / 2) - 0.5f, 6), new Vector2(1, 12));
-        Box("RightWall", new Vector2((width / 2) + 0.5f, 6), new Vector2(1, 12));
+        Box("LeftWall", new Vector2((-width / 2) - 0.5f, 8), new Vector2(1, 16));
+        Box("RightWall", new Vector2((width / 2) + 0.5f, 8), new Vector2(1, 16));
     }
 
     public void Run(float seconds) => World.RunSeconds(seconds);
