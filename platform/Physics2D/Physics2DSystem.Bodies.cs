@@ -305,27 +305,8 @@ public sealed partial class Physics2DSystem
     /// <summary>Before the solver: teleports, shape and setting changes, and the body's pending velocity and forces.</summary>
     private void PreStep(BodyState state)
     {
+        SyncPlacement(state);
         var solver = state.Solver!;
-        var transform = state.Object.Transform;
-        if (transform.Version != state.SeenVersion)
-        {
-            state.SeenVersion = transform.Version;
-            Convert2D.ReadPlacement(transform, out var position, out var angle);
-            if (!Convert2D.SamePlacement(position, angle, state.WrittenPosition, state.WrittenAngle))
-            {
-                Teleport(state, position, angle);
-            }
-        }
-
-        for (var i = 0; i < state.Colliders.Count; i++)
-        {
-            var c = state.Colliders[i];
-            if (!IsShapeCurrent(c))
-            {
-                RebuildFixtures(c);
-            }
-        }
-
         var body = state.Component;
         if (body is null)
         {
@@ -367,6 +348,30 @@ public sealed partial class Physics2DSystem
         }
 
         body.ClearPending();
+    }
+
+    /// <summary>Teleports a body whose transform game code wrote, and rebuilds shapes whose data or scale changed.</summary>
+    private void SyncPlacement(BodyState state)
+    {
+        var transform = state.Object.Transform;
+        if (transform.Version != state.SeenVersion)
+        {
+            state.SeenVersion = transform.Version;
+            Convert2D.ReadPlacement(transform, out var position, out var angle);
+            if (!Convert2D.SamePlacement(position, angle, state.WrittenPosition, state.WrittenAngle))
+            {
+                Teleport(state, position, angle);
+            }
+        }
+
+        for (var i = 0; i < state.Colliders.Count; i++)
+        {
+            var c = state.Colliders[i];
+            if (!IsShapeCurrent(c))
+            {
+                RebuildFixtures(c);
+            }
+        }
     }
 
     // A dynamic body frozen in both axes is kinematic in the solver: velocity written to it must not move it.

@@ -22,7 +22,7 @@ public sealed partial class Physics2DSystem
     public int CastRayAll(Vector2 origin, Vector2 direction, float length, List<RayHit2D> results)
     {
         results.Clear();
-        Sync();
+        SyncForQuery();
         if (direction.LengthSquared() < 1e-12f || !float.IsFinite(length) || length < 0f)
         {
             return 0;
@@ -51,7 +51,7 @@ public sealed partial class Physics2DSystem
 
     public Collider2D? ColliderAt(Vector2 point)
     {
-        Sync();
+        SyncForQuery();
         _firstPointHit = null;
         QueryPoint(point);
         var hit = _firstPointHit;
@@ -62,11 +62,21 @@ public sealed partial class Physics2DSystem
     public int CollidersAt(Vector2 point, List<Collider2D> results)
     {
         results.Clear();
-        Sync();
+        SyncForQuery();
         _pointHits = results;
         QueryPoint(point);
         _pointHits = null;
         return results.Count;
+    }
+
+    // Queries see the scene as game code left it this frame: activations applied, written transforms teleported.
+    private void SyncForQuery()
+    {
+        Sync();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            SyncPlacement(_bodies[i]);
+        }
     }
 
     private void QueryPoint(Vector2 point)
