@@ -24,6 +24,7 @@ internal sealed class ContactPair
 
     public bool Trigger;
     public bool Removed;
+    public bool Measured;
     public Contact? Last;
 
     public Vector2 Point;
@@ -40,6 +41,7 @@ internal sealed class ContactPair
         Custom = false;
         Delivered = false;
         Removed = false;
+        Measured = false;
         Last = null;
         Point = Vector2.Zero;
         Normal = Vector2.Zero;

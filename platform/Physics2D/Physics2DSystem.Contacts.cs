@@ -13,6 +13,8 @@ public sealed partial class Physics2DSystem
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _pairList = new();
     private readonly Stack<ContactPair> _pairPool = new();
+    private readonly List<ContactPair> _customPairs = new();
+    private readonly List<BodyState> _movedBodies = new();
     private readonly QueryReportFixtureDelegate _queryCustom;
     private ColliderState? _queryOwner;
 
@@ -74,14 +76,9 @@ public sealed partial class Physics2DSystem
     /// </summary>
     private void UpdateCustomPairs()
     {
-        for (var i = 0; i < _pairList.Count; i++)
+        for (var i = 0; i < _customPairs.Count; i++)
         {
-            var pair = _pairList[i];
-            if (!pair.Custom)
-            {
-                continue;
-            }
-
+            var pair = _customPairs[i];
             var a = pair.A.Owner;
             var b = pair.B.Owner;
             if (a is null || b is null || IsDynamic(a) || IsDynamic(b))
@@ -94,10 +91,11 @@ public sealed partial class Physics2DSystem
             }
         }
 
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _movedBodies.Count; i++)
         {
-            var state = _bodies[i];
-            if (!state.Moved || IsDynamic(state))
+            var state = _movedBodies[i];
+            state.Moved = false;
+            if (state.Solver is null || IsDynamic(state))
             {
                 continue;
             }
@@ -115,9 +113,15 @@ public sealed partial class Physics2DSystem
         }
 
         _queryOwner = null;
-        for (var i = 0; i < _bodies.Count; i++)
+        _movedBodies.Clear();
+    }
+
+    private void MakeCustom(ContactPair pair)
+    {
+        if (!pair.Custom)
         {
-            _bodies[i].Moved = false;
+            pair.Custom = true;
+            _customPairs.Add(pair);
         }
     }
 
@@ -143,7 +147,7 @@ public sealed partial class Physics2DSystem
             if (!existing.Custom && existing.Touching == 0)
             {
                 // Left over from when one side was dynamic.
-                existing.Custom = true;
+                MakeCustom(existing);
                 existing.Touching = Overlaps(self, other) ? 1 : 0;
             }
 
@@ -153,7 +157,7 @@ public sealed partial class Physics2DSystem
         if (Overlaps(self, other))
         {
             var pair = GetOrAddPair(self, other);
-            pair.Custom = true;
+            MakeCustom(pair);
             pair.Touching = 1;
         }
 
@@ -211,6 +215,7 @@ public sealed partial class Physics2DSystem
     private void DeliverContacts()
     {
         var count = _pairList.Count;
+        var removed = false;
         for (var i = 0; i < count; i++)
         {
             var pair = _pairList[i];
@@ -221,18 +226,27 @@ public sealed partial class Physics2DSystem
 
             if (pair.Touching > 0)
             {
+                var phase = pair.Delivered ? Phase.Stayed : Phase.Began;
+                if (phase == Phase.Stayed && !Wants(pair, Phase.Stayed))
+                {
+                    continue;
+                }
+
                 if (!IsLive(pair.A) || !IsLive(pair.B))
                 {
                     continue;
                 }
 
-                var phase = pair.Delivered ? Phase.Stayed : Phase.Began;
                 if (phase == Phase.Began)
                 {
                     pair.Trigger = pair.A.Collider.IsTrigger || pair.B.Collider.IsTrigger;
+                    pair.Delivered = true;
+                    if (!Wants(pair, Phase.Began))
+                    {
+                        continue;
+                    }
                 }
 
-                pair.Delivered = true;
                 if (!pair.Trigger)
                 {
                     MeasureContact(pair);
@@ -243,12 +257,28 @@ public sealed partial class Physics2DSystem
             else
             {
                 pair.Removed = true;
+                removed = true;
                 if (pair.Delivered)
                 {
                     pair.Delivered = false;
+                    if (!Wants(pair, Phase.Ended))
+                    {
+                        continue;
+                    }
+
+                    if (!pair.Trigger && !pair.Measured)
+                    {
+                        MeasureContact(pair);
+                    }
+
                     Deliver(pair, Phase.Ended);
                 }
             }
+        }
+
+        if (!removed)
+        {
+            return;
         }
 
         var write = 0;
@@ -258,6 +288,11 @@ public sealed partial class Physics2DSystem
             if (pair.Removed && pair.Touching == 0)
             {
                 _pairs.Remove(pair.Key);
+                if (pair.Custom)
+                {
+                    _customPairs.Remove(pair);
+                }
+
                 pair.Last = null;
                 _pairPool.Push(pair);
                 continue;
@@ -270,11 +305,46 @@ public sealed partial class Physics2DSystem
         _pairList.RemoveRange(write, _pairList.Count - write);
     }
 
+    private static bool Wants(ContactPair pair, Phase phase)
+    {
+        var hook = HookFor(phase, pair.Trigger);
+        return ((ListenersOf(pair.A) | ListenersOf(pair.B)) & hook) != 0;
+    }
+
+    private static ContactHooks HookFor(Phase phase, bool trigger) => phase switch
+    {
+        Phase.Began => trigger ? ContactHooks.Entered : ContactHooks.Began,
+        Phase.Stayed => trigger ? ContactHooks.Inside : ContactHooks.Stayed,
+        _ => trigger ? ContactHooks.Exited : ContactHooks.Ended,
+    };
+
+    /// <summary>The hooks overridden on the collider's object and its body's object, rescanned when their components change.</summary>
+    private static ContactHooks ListenersOf(ColliderState state)
+    {
+        var obj = state.Object;
+        var bodyObject = state.BodyObject;
+        var bodyVersion = bodyObject is null ? 0 : bodyObject._componentsVersion;
+        if (state.ListenersVersion != obj._componentsVersion || state.BodyListenersVersion != bodyVersion)
+        {
+            state.Listeners = ContactHookScan.Of(obj);
+            if (bodyObject is not null)
+            {
+                state.Listeners |= ContactHookScan.Of(bodyObject);
+            }
+
+            state.ListenersVersion = obj._componentsVersion;
+            state.BodyListenersVersion = bodyVersion;
+        }
+
+        return state.Listeners;
+    }
+
     private static bool IsLive(ColliderState state) =>
         state.Owner is not null && state.Collider.IsActiveAndEnabled && state.Collider.SceneObject.IsAliveAndNotDestroying;
 
     private static void MeasureContact(ContactPair pair)
     {
+        pair.Measured = true;
         if (pair.Last is { IsTouching: true } contact && contact.Manifold.PointCount > 0)
         {
             contact.GetWorldManifold(out var normal, out var points);

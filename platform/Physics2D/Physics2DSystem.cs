@@ -201,6 +201,7 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
             {
                 // The pair was ours while neither body was dynamic; the solver owns it now.
                 pair.Custom = false;
+                _customPairs.Remove(pair);
                 pair.Touching = 0;
             }
 
