@@ -504,6 +504,7 @@ public sealed partial class World
 
         component._destroyed = true;
         component._owner.Components.Remove(component);
+        component._owner._componentsVersion++;
         _listsDirty = true;
     }
 
