@@ -114,6 +114,6 @@ public class Physics2DBenchmark
     {
         public int Began { get; private set; }
 
-        protected internal override void ContactBegan(in Contact2D contact) => Began++;
+        protected override void ContactBegan(in Contact2D contact) => Began++;
     }
 }

@@ -28,12 +28,12 @@ internal static class ContactHookScan
     private static ContactHooks Scan(Type type)
     {
         var hooks = ContactHooks.None;
-        hooks |= Overrides(type, nameof(Behaviour.ContactBegan)) ? ContactHooks.Began : 0;
-        hooks |= Overrides(type, nameof(Behaviour.ContactStayed)) ? ContactHooks.Stayed : 0;
-        hooks |= Overrides(type, nameof(Behaviour.ContactEnded)) ? ContactHooks.Ended : 0;
-        hooks |= Overrides(type, nameof(Behaviour.TriggerEntered)) ? ContactHooks.Entered : 0;
-        hooks |= Overrides(type, nameof(Behaviour.TriggerStayed)) ? ContactHooks.Inside : 0;
-        hooks |= Overrides(type, nameof(Behaviour.TriggerExited)) ? ContactHooks.Exited : 0;
+        hooks |= Overrides(type, "ContactBegan") ? ContactHooks.Began : 0;
+        hooks |= Overrides(type, "ContactStayed") ? ContactHooks.Stayed : 0;
+        hooks |= Overrides(type, "ContactEnded") ? ContactHooks.Ended : 0;
+        hooks |= Overrides(type, "TriggerEntered") ? ContactHooks.Entered : 0;
+        hooks |= Overrides(type, "TriggerStayed") ? ContactHooks.Inside : 0;
+        hooks |= Overrides(type, "TriggerExited") ? ContactHooks.Exited : 0;
         return hooks;
     }
 
