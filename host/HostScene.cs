@@ -72,5 +72,9 @@ public sealed class HostScene
     private static void AddEngineSystems(World world)
     {
         UiSystem.Install(world);
+        if (world.GetSystem<Platform.Physics2D.Physics2DSystem>() is null)
+        {
+            Platform.Physics2D.Physics2DSystem.Install(world);
+        }
     }
 }
