@@ -6,7 +6,7 @@ namespace Tests.Ui;
 public sealed class UiClickTests
 {
     // A full-screen page with a button at design (340, 1200, 400, 140): at 540×960 that is window (170, 600, 200, 70).
-    private static readonly Vector2 ButtonCentre = new(270, 635);
+    private static readonly Vector2 _buttonCentre = new(270, 635);
 
     [Theory]
     [InlineData("visible", 1)]
@@ -80,17 +80,17 @@ public sealed class UiClickTests
 
         if (situation == "released outside")
         {
-            w.Press(ButtonCentre);
+            w.Press(_buttonCentre);
             w.Release(new Vector2(20, 20));
         }
         else if (situation == "pressed outside, released on it")
         {
             w.Press(new Vector2(20, 20));
-            w.Release(ButtonCentre);
+            w.Release(_buttonCentre);
         }
         else
         {
-            w.Tap(ButtonCentre);
+            w.Tap(_buttonCentre);
         }
 
         Assert.Equal(expectedClicks, clicks);
@@ -110,8 +110,8 @@ public sealed class UiClickTests
         };
         page.Clicked += () => order.Add("page");
 
-        w.Tap(ButtonCentre);
-        w.Tap(ButtonCentre);
+        w.Tap(_buttonCentre);
+        w.Tap(_buttonCentre);
 
         Assert.Equal(new[] { "button" }, order);
         Assert.Equal(0, w.Ui.Root.ChildCount);
