@@ -73,7 +73,7 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         ? new UiLayerKey(UiLayerKey.CameraBand, Camera!.Depth, SortingOrder, ((IUiLayer)this).LayerSerial)
         : new UiLayerKey(UiLayerKey.OverlayBand, 0f, SortingOrder, ((IUiLayer)this).LayerSerial);
 
-    bool IUiLayer.IsLive => IsActiveAndEnabled && (Mode == CanvasMode.Overlay || IsCameraLive);
+    bool IUiLayer.IsLive => IsActiveAndEnabled;
 
     /// <summary>The camera whose view the canvas fills now, or none.</summary>
     public Camera? ViewCamera => IsCameraLive ? Camera : null;
