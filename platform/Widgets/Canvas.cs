@@ -163,14 +163,14 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         }
     }
 
-    protected internal override void Created()
+    protected override void Created()
     {
         _system = UiSystem.Install(World!);
         _system.AddLayer(this);
         World!.Drawables.Add(this);
     }
 
-    protected internal override void Destroyed()
+    protected override void Destroyed()
     {
         _system?.RemoveLayer(this);
         World!.Drawables.Remove(this);
