@@ -72,7 +72,7 @@ public sealed class BundleManifest
         }
         catch (JsonException e)
         {
-            throw new BundleException(file, FileName, e.Path, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new BundleException(file, FileName, e.Path, BundleException.DescribeJson(e), e);
         }
 
         if (node is not JsonObject root)

@@ -33,7 +33,7 @@ public sealed class BundleWriter
 
     public int Count => _entries.Count;
 
-    /// <summary>Adds an entry; a name may be used once per kind and a path once.</summary>
+    /// <summary>Adds an entry; a name may be used once per kind and a path once (else <see cref="InvalidOperationException"/>).</summary>
     public BundleWriter Add(string name, EntryKind kind, string path, byte[] data, JsonObject? meta = null)
     {
         path = path.Replace('\\', '/');
@@ -44,13 +44,13 @@ public sealed class BundleWriter
 
         if (!_names.Add((name, kind)))
         {
-            throw new ArgumentException($"Bundle '{Name}' already has a {EntryKinds.ToName(kind)} named '{name}'.", nameof(name));
+            throw new InvalidOperationException($"bundle '{Name}' already has a {EntryKinds.ToName(kind)} named '{name}'.");
         }
 
         if (!_paths.Add(path))
         {
             _names.Remove((name, kind));
-            throw new ArgumentException($"Bundle '{Name}' already has an entry at '{path}'.", nameof(path));
+            throw new InvalidOperationException($"bundle '{Name}' already has an entry at '{path}'.");
         }
 
         _entries.Add((new BundleEntry(name, kind, path, meta), data));

@@ -50,7 +50,7 @@ internal sealed class TemplateReader
         }
         catch (JsonException e)
         {
-            throw Fail(e.Path ?? "$", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}", e);
+            throw Fail(e.Path ?? "$", BundleException.DescribeJson(e), e);
         }
 
         _root = ReadObject(_document.RootElement, "$", parent: null);
@@ -84,7 +84,7 @@ internal sealed class TemplateReader
 
     internal Bundle? Bundle => _bundle;
 
-    internal BundleException Fail(string path, string problem, Exception? inner = null) => new(_file, _entry, path, problem, inner);
+    internal BundleException Fail(string path, string problem, Exception? inner = null) => new(_file, _entry, path, problem, inner, inSource: _bundle is null);
 
     private SceneObject ReadObject(JsonElement json, string path, SceneObject? parent)
     {

@@ -307,7 +307,7 @@ internal sealed class TemplateValues
             TypeCode.UInt16 => v.TryGetUInt16(out var us) ? us : null,
             _ => throw _reader.Fail(path, $"a value of type {type.Name} cannot be written in a template."),
         };
-        return result ?? throw _reader.Fail(path, $"{v.GetRawText()} is not a whole number that fits a {type.Name}.");
+        return result ?? throw _reader.Fail(path, $"{v.GetRawText()} is not a whole number that fits {type.Name}.");
     }
 
     private float[] Floats(JsonElement v, string path, int count, string shape)

@@ -28,7 +28,7 @@ public sealed class ContentPacker
         var root = Path.GetFullPath(contentRoot);
         if (!Directory.Exists(root))
         {
-            throw new BundleException(root, null, null, "the content folder does not exist.");
+            throw new BundleException(root, null, null, "the content folder does not exist.", inSource: true);
         }
 
         var results = new List<PackResult>();
@@ -45,7 +45,7 @@ public sealed class ContentPacker
             var result = PackFolder(folder, outDir);
             if (byName.TryGetValue(result.BundleName, out var other))
             {
-                throw new BundleException(Path.Combine(folder, "bundle.json"), "bundle.json", "$.name", $"bundle name '{result.BundleName}' is also used by {other}.");
+                throw new BundleException(Path.Combine(folder, "bundle.json"), "bundle.json", "$.name", $"bundle name '{result.BundleName}' is also used by {other}.", inSource: true);
             }
 
             byName[result.BundleName] = folder;
@@ -170,7 +170,7 @@ public sealed class ContentPacker
                 Add(writer, path, stem, EntryKind.Material, rel, bytes);
                 break;
             default:
-                throw new BundleException(path, rel, null, "not a content file this packer knows (see docs/content-format.md for the folder conventions).");
+                throw new BundleException(path, rel, null, "not a content file this packer knows (see docs/content-format.md for the folder conventions).", inSource: true);
         }
     }
 
@@ -180,9 +180,9 @@ public sealed class ContentPacker
         {
             writer.Add(name, kind, rel, bytes, meta);
         }
-        catch (ArgumentException e)
+        catch (InvalidOperationException e)
         {
-            throw new BundleException(sourcePath, name, null, e.Message, e);
+            throw new BundleException(sourcePath, name, null, e.Message, e, inSource: true);
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class ContentPacker
         name = name?.TrimStart('/');
         if (string.IsNullOrEmpty(name) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
         {
-            throw new BundleException(bundleJson, "bundle.json", "$.name", "needs a \"name\" that can be a file name, e.g. { \"name\": \"gameobjects\" }.");
+            throw new BundleException(bundleJson, "bundle.json", "$.name", "needs a \"name\" that can be a file name, e.g. { \"name\": \"gameobjects\" }.", inSource: true);
         }
 
         return name;
@@ -213,7 +213,7 @@ public sealed class ContentPacker
         using var doc = ParseJson(sidecar, name, File.ReadAllBytes(sidecar));
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            throw new BundleException(sidecar, name, "$", "a sprite sidecar is an object like { \"pivot\": [0.5, 0.5], \"ppu\": 100 }.");
+            throw new BundleException(sidecar, name, "$", "a sprite sidecar is an object like { \"pivot\": [0.5, 0.5], \"ppu\": 100 }.", inSource: true);
         }
 
         foreach (var p in doc.RootElement.EnumerateObject())
@@ -229,13 +229,13 @@ public sealed class ContentPacker
                 case "ppu":
                     if (p.Value.ValueKind != JsonValueKind.Number || p.Value.GetDouble() <= 0)
                     {
-                        throw new BundleException(sidecar, name, "$.ppu", "pixels per unit must be a positive number.");
+                        throw new BundleException(sidecar, name, "$.ppu", "pixels per unit must be a positive number.", inSource: true);
                     }
 
                     meta["ppu"] = p.Value.GetDouble();
                     break;
                 default:
-                    throw new BundleException(sidecar, name, "$." + p.Name, $"unknown sprite key '{p.Name}' (known: pivot, ppu, rect).");
+                    throw new BundleException(sidecar, name, "$." + p.Name, $"unknown sprite key '{p.Name}' (known: pivot, ppu, rect).", inSource: true);
             }
         }
 
@@ -246,7 +246,7 @@ public sealed class ContentPacker
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count)
         {
-            throw new BundleException(file, entry, path, $"expected an array of {count} numbers.");
+            throw new BundleException(file, entry, path, $"expected an array of {count} numbers.", inSource: true);
         }
 
         var array = new JsonArray();
@@ -254,7 +254,7 @@ public sealed class ContentPacker
         {
             if (item.ValueKind != JsonValueKind.Number)
             {
-                throw new BundleException(file, entry, path, $"expected an array of {count} numbers.");
+                throw new BundleException(file, entry, path, $"expected an array of {count} numbers.", inSource: true);
             }
 
             array.Add(item.GetDouble());
@@ -281,7 +281,7 @@ public sealed class ContentPacker
         }
         catch (JsonException e)
         {
-            throw new BundleException(path, entry, e.Path ?? "$", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new BundleException(path, entry, e.Path ?? "$", BundleException.DescribeJson(e), e, inSource: true);
         }
     }
 
