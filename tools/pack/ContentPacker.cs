@@ -7,12 +7,16 @@ using Platform.Content;
 namespace Pack;
 
 /// <summary>
-/// Packs each content/&lt;game&gt;/ folder that has a bundle.json into one bundle file named after it.
+/// Packs each content/&lt;game&gt;/ folder that has a bundle.json (and content/common/) into one bundle file
+/// named after it.
 /// A bundle is rewritten only when a fingerprint of its sources differs from the one in the file's manifest,
 /// so a build with unchanged content writes nothing.
 /// </summary>
 public sealed class ContentPacker
 {
+    /// <summary>Content shared by all games; packed as the bundle "common" even without a bundle.json.</summary>
+    public const string CommonFolder = "common";
+
     // Bump when the packing rules change, so old bundles are rebuilt.
     private const string _rulesVersion = "1";
     private static readonly JsonDocumentOptions _json = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
@@ -37,7 +41,7 @@ public sealed class ContentPacker
         Array.Sort(folders, StringComparer.Ordinal);
         foreach (var folder in folders)
         {
-            if (!File.Exists(Path.Combine(folder, "bundle.json")))
+            if (!File.Exists(Path.Combine(folder, "bundle.json")) && Path.GetFileName(folder) != CommonFolder)
             {
                 continue;
             }
@@ -61,7 +65,6 @@ public sealed class ContentPacker
         var target = Path.Combine(Path.GetFullPath(outDir), writer.Name);
         if (ExistingSource(target) == writer.Source)
         {
-            _log?.WriteLine($"pack: {writer.Name} unchanged");
             return new PackResult(writer.Name, target, writer.Count, Written: false);
         }
 
@@ -75,7 +78,7 @@ public sealed class ContentPacker
     {
         folder = Path.GetFullPath(folder);
         var bundleJson = Path.Combine(folder, "bundle.json");
-        var writer = new BundleWriter(ReadBundleName(bundleJson));
+        var writer = new BundleWriter(File.Exists(bundleJson) || Path.GetFileName(folder) != CommonFolder ? ReadBundleName(bundleJson) : CommonFolder);
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes($"rules {_rulesVersion}, format {BundleManifest.CurrentFormat}\n"));
 
@@ -188,6 +191,11 @@ public sealed class ContentPacker
 
     private static string ReadBundleName(string bundleJson)
     {
+        if (!File.Exists(bundleJson))
+        {
+            throw new BundleException(bundleJson, "bundle.json", null, "a game folder needs a bundle.json naming its bundle.", inSource: true);
+        }
+
         var node = ParseJson(bundleJson, "bundle.json", File.ReadAllBytes(bundleJson));
         var name = node.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
         node.Dispose();
