@@ -57,7 +57,7 @@ public sealed class BundleRoundTripTests : IDisposable
 
             var spawner = crate.GetComponent<CrateSpawner>()!;
             Assert.Equal(1, spawner.createdCalls);
-            Assert.Equal((3, 1.5f, "左 crate", new Vector2(0.5f, -1)), (spawner.count, spawner.speed, spawner.label, spawner.offset));
+            Assert.Equal((3, 1.5f, "胜利 crate", new Vector2(0.5f, -1)), (spawner.count, spawner.speed, spawner.label, spawner.offset));
             Assert.Equal([1, 2, 3], spawner.steps);
             Assert.Equal(SpawnMode.Burst, spawner.Mode);
             Assert.Equal((10, 2.5f), (spawner.stats.Hp, spawner.stats.armor));

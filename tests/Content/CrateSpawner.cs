@@ -28,5 +28,5 @@ public sealed class CrateSpawner : Behaviour
 
     public SpawnMode Mode { get; set; }
 
-    protected internal override void Created() => createdCalls++;
+    protected override void Created() => createdCalls++;
 }

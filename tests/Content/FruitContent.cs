@@ -10,7 +10,7 @@ internal static class FruitContent
           "components": [
             { "type": "SpriteRenderer", "sprite": "apple", "sortingOrder": 5, "color": "#ff000080" },
             { "type": "Body2D", "kind": "kinematic", "constraints": "FreezeRotation, FreezePositionX", "gravityScale": 0 },
-            { "type": "Tests.Content.CrateSpawner", "count": 3, "speed": 1.5, "label": "左 crate", "offset": [0.5, -1],
+            { "type": "Tests.Content.CrateSpawner", "count": 3, "speed": 1.5, "label": "胜利 crate", "offset": [0.5, -1],
               "steps": [1, 2, 3], "mode": "Burst", "leftWall": "#Walls/LeftWall", "spawnPoint": "#Spawn", "body": "#",
               "walls": ["#Walls/LeftWall", "#Walls/RightWall"], "hit": "pop", "table": "tbcrate",
               "stats": { "hp": 10, "Armor": 2.5 }, "icons": ["apple"], "prefab": "Lid", "tint": [0, 1, 0] }

@@ -297,11 +297,14 @@ public sealed class ContentPacker
         rel.StartsWith("sprites/", StringComparison.Ordinal) && rel.EndsWith(".json", StringComparison.OrdinalIgnoreCase)
         && File.Exists(Path.Combine(folder, Path.ChangeExtension(rel, ".png")));
 
-    // Notes and editor droppings travel with the sources but not into bundles.
+    // Notes, licences, build scripts and editor droppings travel with the sources but not into bundles.
     private static bool IsIgnored(string rel)
     {
         var name = Path.GetFileName(rel);
-        return name.StartsWith('.') || name.EndsWith(".md", StringComparison.OrdinalIgnoreCase) || name.EndsWith('~');
+        var ext = Path.GetExtension(name).ToLowerInvariant();
+        var stem = Path.GetFileNameWithoutExtension(name).ToUpperInvariant();
+        return name.StartsWith('.') || name.EndsWith('~') || ext is ".md" or ".sh" or ".py"
+            || stem is "LICENSE" or "LICENCE" or "OFL" or "COPYING" or "NOTICE" or "README";
     }
 
     private static string? ExistingSource(string bundlePath)
