@@ -11,7 +11,7 @@ namespace Platform.Content;
 /// </summary>
 public sealed partial class Bundle : IDisposable
 {
-    private static readonly Dictionary<string, Bundle> _open = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Bundle> OpenFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<(EntryKind Kind, string Name), BundleEntry> _entries = new();
     private readonly Dictionary<string, List<BundleEntry>> _textByStem = new(StringComparer.Ordinal);
     private readonly Dictionary<(EntryKind Kind, string Name), object> _loaded = new();
@@ -61,9 +61,9 @@ public sealed partial class Bundle : IDisposable
     public static Bundle Open(string path)
     {
         var full = Path.GetFullPath(path);
-        lock (_open)
+        lock (OpenFiles)
         {
-            if (_open.ContainsKey(full))
+            if (OpenFiles.ContainsKey(full))
             {
                 throw new BundleException(full, null, null, "it is already open; unload it before opening it again.");
             }
@@ -103,9 +103,9 @@ public sealed partial class Bundle : IDisposable
             throw;
         }
 
-        lock (_open)
+        lock (OpenFiles)
         {
-            if (!_open.TryAdd(full, bundle))
+            if (!OpenFiles.TryAdd(full, bundle))
             {
                 zip.Dispose();
                 throw new BundleException(full, null, null, "it is already open; unload it before opening it again.");
@@ -118,9 +118,9 @@ public sealed partial class Bundle : IDisposable
     /// <summary>The open bundle of that file, if any.</summary>
     public static Bundle? FindOpen(string path)
     {
-        lock (_open)
+        lock (OpenFiles)
         {
-            return _open.GetValueOrDefault(Path.GetFullPath(path));
+            return OpenFiles.GetValueOrDefault(Path.GetFullPath(path));
         }
     }
 
@@ -190,7 +190,7 @@ public sealed partial class Bundle : IDisposable
     /// </summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
-        lock (_open)
+        lock (OpenFiles)
         {
             if (!IsLoaded)
             {
@@ -198,9 +198,9 @@ public sealed partial class Bundle : IDisposable
             }
 
             IsLoaded = false;
-            if (_open.TryGetValue(FilePath, out var registered) && registered == this)
+            if (OpenFiles.TryGetValue(FilePath, out var registered) && registered == this)
             {
-                _open.Remove(FilePath);
+                OpenFiles.Remove(FilePath);
             }
         }
 

@@ -11,7 +11,7 @@ namespace Platform.Content;
 /// </summary>
 public sealed class BundleWriter
 {
-    private static readonly DateTimeOffset _stamp = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset Stamp = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private readonly List<(BundleEntry Entry, byte[] Data)> _entries = new();
     private readonly HashSet<string> _paths = new(StringComparer.Ordinal);
     private readonly HashSet<(string, EntryKind)> _names = new();
@@ -120,7 +120,7 @@ public sealed class BundleWriter
     private static void Put(ZipArchive zip, string path, byte[] data, CompressionLevel level)
     {
         var entry = zip.CreateEntry(path, level);
-        entry.LastWriteTime = _stamp;
+        entry.LastWriteTime = Stamp;
         using var s = entry.Open();
         s.Write(data);
     }

@@ -10,16 +10,16 @@ namespace Platform.Content;
 /// </summary>
 public static class ComponentTypes
 {
-    private static readonly object _gate = new();
-    private static readonly Dictionary<string, List<Type>> _byShortName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
-    private static readonly HashSet<Assembly> _scanned = new();
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, List<Type>> ByShortName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Scanned = new();
     private static int _assemblyCount;
 
     /// <summary>Finds a component type by class name or full name; on failure <paramref name="problem"/> says why.</summary>
     public static bool TryFind(string name, out Type type, out string problem)
     {
-        lock (_gate)
+        lock (Gate)
         {
             if (Lookup(name, out type, out problem))
             {
@@ -41,14 +41,14 @@ public static class ComponentTypes
     private static bool Lookup(string name, out Type type, out string problem)
     {
         type = null!;
-        if (_byFullName.TryGetValue(name, out var full))
+        if (ByFullName.TryGetValue(name, out var full))
         {
             type = full;
             problem = string.Empty;
             return true;
         }
 
-        if (_byShortName.TryGetValue(name, out var list))
+        if (ByShortName.TryGetValue(name, out var list))
         {
             if (list.Count == 1)
             {
@@ -78,7 +78,7 @@ public static class ComponentTypes
         var added = false;
         foreach (var assembly in assemblies)
         {
-            if (assembly.IsDynamic || !_scanned.Add(assembly) || !CanHoldComponents(assembly))
+            if (assembly.IsDynamic || !Scanned.Add(assembly) || !CanHoldComponents(assembly))
             {
                 continue;
             }
@@ -95,10 +95,10 @@ public static class ComponentTypes
                     continue;
                 }
 
-                _byFullName[t.FullName!.Replace('+', '.')] = t;
-                if (!_byShortName.TryGetValue(t.Name, out var list))
+                ByFullName[t.FullName!.Replace('+', '.')] = t;
+                if (!ByShortName.TryGetValue(t.Name, out var list))
                 {
-                    _byShortName[t.Name] = list = new List<Type>(1);
+                    ByShortName[t.Name] = list = new List<Type>(1);
                 }
 
                 list.Add(t);

@@ -11,7 +11,7 @@ namespace Platform.Content;
 /// </summary>
 internal sealed class TemplateReader
 {
-    private static readonly JsonDocumentOptions _options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     private readonly string _file;
     private readonly string _entry;
     private readonly Bundle? _bundle;
@@ -46,7 +46,7 @@ internal sealed class TemplateReader
     {
         try
         {
-            _document = JsonDocument.Parse(json, _options);
+            _document = JsonDocument.Parse(json, Options);
         }
         catch (JsonException e)
         {

@@ -14,7 +14,7 @@ namespace Platform.Content;
 /// </summary>
 internal sealed class TemplateValues
 {
-    private static readonly Dictionary<(Type, string), MemberInfo?> _members = new();
+    private static readonly Dictionary<(Type, string), MemberInfo?> Members = new();
     private readonly TemplateReader _reader;
 
     public TemplateValues(TemplateReader reader)
@@ -48,9 +48,9 @@ internal sealed class TemplateValues
 
     private static MemberInfo? MemberOf(Type type, string jsonName)
     {
-        lock (_members)
+        lock (Members)
         {
-            if (_members.TryGetValue((type, jsonName), out var cached))
+            if (Members.TryGetValue((type, jsonName), out var cached))
             {
                 return cached;
             }
@@ -58,7 +58,7 @@ internal sealed class TemplateValues
             var flipped = jsonName.Length == 0 ? jsonName
                 : (char.IsUpper(jsonName[0]) ? char.ToLowerInvariant(jsonName[0]) : char.ToUpperInvariant(jsonName[0])) + jsonName[1..];
             var found = Settable(type, jsonName) ?? Settable(type, flipped);
-            _members[(type, jsonName)] = found;
+            Members[(type, jsonName)] = found;
             return found;
         }
     }

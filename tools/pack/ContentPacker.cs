@@ -18,8 +18,8 @@ public sealed class ContentPacker
     public const string CommonFolder = "common";
 
     // Bump when the packing rules change, so old bundles are rebuilt.
-    private const string _rulesVersion = "1";
-    private static readonly JsonDocumentOptions _json = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private const string RulesVersion = "1";
+    private static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     private readonly TextWriter? _log;
 
     public ContentPacker(TextWriter? log = null)
@@ -80,7 +80,7 @@ public sealed class ContentPacker
         var bundleJson = Path.Combine(folder, "bundle.json");
         var writer = new BundleWriter(File.Exists(bundleJson) || Path.GetFileName(folder) != CommonFolder ? ReadBundleName(bundleJson) : CommonFolder);
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes($"rules {_rulesVersion}, format {BundleManifest.CurrentFormat}\n"));
+        hash.AppendData(Encoding.UTF8.GetBytes($"rules {RulesVersion}, format {BundleManifest.CurrentFormat}\n"));
 
         var files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
         var relative = new string[files.Length];
@@ -285,7 +285,7 @@ public sealed class ContentPacker
     {
         try
         {
-            return JsonDocument.Parse(bytes, _json);
+            return JsonDocument.Parse(bytes, JsonOptions);
         }
         catch (JsonException e)
         {
