@@ -191,7 +191,7 @@ public sealed class MiniGameMessageHelperTests : IDisposable
 
         public long Player { get; private set; }
 
-        protected internal override void Started() => _ = Enter();
+        protected override void Started() => _ = Enter();
 
         private async Task Enter()
         {
