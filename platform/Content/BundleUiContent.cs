@@ -22,6 +22,15 @@ public sealed class BundleUiContent : IUiContent
     public Texture? LoadTexture(string path) =>
         _bundle.Contains(path, EntryKind.Texture) || _bundle.Contains(path, EntryKind.Sprite) ? _bundle.LoadTexture(path) : null;
 
-    public AudioClip? LoadSound(string path) =>
-        _bundle.Contains(path, EntryKind.Sound) ? _bundle.LoadAudio(path) : null;
+    /// <summary>A sound by its path under ui/, or a sound of the bundle by file stem ("sounds/click.wav").</summary>
+    public AudioClip? LoadSound(string path)
+    {
+        if (_bundle.Contains(path, EntryKind.Sound))
+        {
+            return _bundle.LoadAudio(path);
+        }
+
+        var stem = Path.GetFileNameWithoutExtension(path);
+        return _bundle.Contains(stem, EntryKind.Sound) ? _bundle.LoadAudio(stem) : null;
+    }
 }
