@@ -127,6 +127,36 @@ public sealed class FishSchoolRun : IDisposable
         return fish;
     }
 
+    /// <summary>Replaces the player by a fresh one of a kind, as a bite or a merge would, and lets it start.</summary>
+    public PlayerTesmir MakePlayer(FishType kind)
+    {
+        var old = World.FindWithTag("Player");
+        var at = old?.Transform.Position ?? Vector3.Zero;
+        old?.DestroyImmediate();
+        var obj = World.Instantiate(App!.fishs[(int)kind]!, at, Quaternion.Identity);
+        var fish = obj.AddComponent<FishTesmir>();
+        fish.fishType = kind;
+        fish.isPlayer = true;
+        obj.Tag = "Player";
+        var school = obj.AddComponent<PlayerTesmir>();
+        Frames(2);
+        return school;
+    }
+
+    /// <summary>Takes every free fish out of the sea and zeroes the count, so a test controls what swims.</summary>
+    public void EmptySea()
+    {
+        foreach (var f in FreeFish())
+        {
+            f.SceneObject.DestroyImmediate();
+        }
+
+        App!.fishCount = 0;
+    }
+
+    /// <summary>Holds the player (and so its followers) where it is.</summary>
+    public void Hold() => School.speed = 0f;
+
     /// <summary>Spawns a free fish on the player and lets the contact happen.</summary>
     public FishTesmir Touch(FishType kind)
     {
