@@ -13,7 +13,7 @@ namespace FishSchool;
 public sealed class PlayerTesmir : Behaviour
 {
     /// <summary>The player stays inside the walls even when steered into them again after a stop.</summary>
-    public const float SeaLimit = 18f;
+    public const float SeaLimit = 18.9f;
 
     private static readonly (float X, float Y)[] Slots =
     [

@@ -40,7 +40,7 @@ public sealed class VirtualJoystickTesmir : Behaviour, IWidgetDragHandler
         inDrag = true;
         if (type != JoystickType.Normal && background is not null)
         {
-            if (background.ScreenToParent(pointer.Screen, pointer.Camera, out var at))
+            if (background.ScreenToParent(pointer.PressScreen, pointer.Camera, out var at))
             {
                 background.LocalPoint = at;
             }
