@@ -128,5 +128,10 @@ public static class ComponentTypes
         {
             return e.Types;
         }
+        catch (Exception e) when (e is FileNotFoundException or FileLoadException or TypeLoadException)
+        {
+            // An assembly whose own dependencies are missing cannot hold a usable component.
+            return [];
+        }
     }
 }

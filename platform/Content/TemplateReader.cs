@@ -53,7 +53,17 @@ internal sealed class TemplateReader
             throw Fail(e.Path ?? "$", BundleException.DescribeJson(e), e);
         }
 
-        _root = ReadObject(_document.RootElement, "$", parent: null);
+        try
+        {
+            _root = ReadObject(_document.RootElement, "$", parent: null);
+        }
+        catch
+        {
+            _document.Dispose();
+            _document = null;
+            throw;
+        }
+
         return _root;
     }
 

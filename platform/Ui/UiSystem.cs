@@ -1,7 +1,9 @@
 using System.Numerics;
 using Platform.Assets;
+using Platform.Content;
 using Platform.Input;
 using Platform.Rendering;
+using Platform.Scene;
 
 namespace Platform.Ui;
 
@@ -56,6 +58,12 @@ public sealed class UiSystem : IWorldSystem
 
     public int PackageCount => _packages.Count;
 
+    /// <summary>The stage's camera object "Stage Camera", once <see cref="CreateStage"/> has run.</summary>
+    public Camera? StageCamera { get; private set; }
+
+    /// <summary>The stage's root object "Stage", once <see cref="CreateStage"/> has run.</summary>
+    public SceneObject? Stage { get; private set; }
+
     /// <summary>The world's toolkit, made and added to the frame loop on first use.</summary>
     public static UiSystem Install(World world)
     {
@@ -70,6 +78,25 @@ public sealed class UiSystem : IWorldSystem
         return system;
     }
 
+    /// <summary>
+    /// Makes the scene objects "Stage Camera" (a camera that draws no scene layer, so it only serves
+    /// the toolkit's placement) and "Stage" once; later calls return the same ones.
+    /// </summary>
+    public void CreateStage()
+    {
+        if (StageCamera is { IsAlive: true } && Stage is { IsAlive: true })
+        {
+            return;
+        }
+
+        var cameraObject = World.CreateObject("Stage Camera");
+        StageCamera = cameraObject.AddComponent<Camera>();
+        StageCamera.ClearMode = CameraClear.Nothing;
+        StageCamera.CullingMask = 0;
+        StageCamera.Depth = 100f;
+        Stage = World.CreateObject("Stage");
+    }
+
     /// <summary>Adds a package; one with the same name is replaced, so the last one added wins.</summary>
     public UiPackage AddPackage(UiPackage package)
     {
@@ -81,6 +108,9 @@ public sealed class UiSystem : IWorldSystem
 
     /// <summary>Reads "ui/{name}.json" and its art from the content and adds the package.</summary>
     public UiPackage AddPackage(IUiContent content, string name) => AddPackage(UiPackage.Load(content, name));
+
+    /// <summary>Adds the bundle's package of that name, with its art and sounds from the same bundle.</summary>
+    public UiPackage AddPackage(Bundle bundle, string name) => AddPackage(new BundleUiContent(bundle), name);
 
     public bool RemovePackage(string name)
     {

@@ -82,6 +82,13 @@ public sealed class BundleRoundTripTests : IDisposable
             Assert.Same(lid, spawner.prefab);
             Assert.Same(template, lid.GetComponent<CrateSpawner>()!.prefab);
 
+            // Nested plain data belongs to each copy; assets and templates stay shared.
+            var second = world.Instantiate(template).GetComponent<CrateSpawner>()!;
+            Assert.NotSame(spawner.stats, second.stats);
+            Assert.NotSame(template.GetComponent<CrateSpawner>()!.stats, spawner.stats);
+            Assert.Equal(10, second.stats.Hp);
+            Assert.Same(spawner.hit, second.hit);
+
             var label = crate.FindChild("Spawn")!;
             Assert.Equal(45f, label.Transform.LocalEulerAngles.Z, 3);
             Assert.Equal(("3", TextAlign.Left), (label.GetComponent<SceneText>()!.Text, label.GetComponent<SceneText>()!.Align));

@@ -2,10 +2,11 @@ using Host;
 using Platform;
 using Platform.Scene;
 using Shared;
+using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(HostSettingsCollection.Name)]
+[Collection(ProcessWideCollection.Name)]
 public sealed class MiniGameMessageHelperTests : IDisposable
 {
     private readonly HostWorld _host = new();
@@ -55,9 +56,9 @@ public sealed class MiniGameMessageHelperTests : IDisposable
     [Theory]
     [InlineData("1200")]
     [InlineData("")]
-    [InlineData("第三关：三颗星")]
-    [InlineData("{\"heroes\":[1,2,3],\"name\":\"小明 \\\"Ace\\\"\"}")]
-    [InlineData("line one\nline two\ttab 🍉")]
+    [InlineData("最高分：再来一次")]
+    [InlineData("{\"heroes\":[1,2,3],\"name\":\"胜利 \\\"Ace\\\"\"}")]
+    [InlineData("line one\nline two\ttab \U0001F349 caf\u00e9")]
     public void A_written_text_reads_back_unchanged(string value)
     {
         var write = _helper.Request_SetGamePlayerDataKV(7, 1, "PlayerData", value);
