@@ -88,7 +88,7 @@ public sealed partial class GameAppTesmir : Behaviour
 
     public static string FormatBestTime(float seconds) => seconds.ToString("G7", CultureInfo.InvariantCulture);
 
-    /// <summary>A kind offset drawn by the weights: i − 2 for the slot r falls in.</summary>
+    /// <summary>A kind offset drawn by the weights: i - 2 for the slot r falls in.</summary>
     public int RandomByWeight(int[] arr)
     {
         var sums = (int[])arr.Clone();
