@@ -10,5 +10,6 @@ public static class HostGames
     public static void Register(GameCatalog catalog)
     {
         catalog.UseApplication<HotFix_Project.GameAppOrvalo>(1);
+        catalog.UseApplication<FishSchool.GameAppTesmir>(4);
     }
 }

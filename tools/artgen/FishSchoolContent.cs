@@ -50,8 +50,9 @@ internal static class FishSchoolContent
             }
         }
 
-        o.Ui(Game, "joy_bg", 360, 360, JoyBg);
-        o.Ui(Game, "joy_knob", 160, 160, JoyKnob);
+        // The joystick is an engine widget, so its pictures are sprites.
+        o.Sprite(Game, "joy_bg", 360, 360, JoyBg);
+        o.Sprite(Game, "joy_knob", 160, 160, JoyKnob);
         o.Ui(Game, "index_bar", 1080, 220, c => Cards.TopBar(c, 1080, 220, Art.Hex("#1e8fd6"), Art.Hex("#0d5d9e"), Art.Hex("#073a66")));
         o.Ui(Game, "slot", 320, 110, c => Slot(c, 320, 110));
         o.Ui(Game, "icon_time", 96, 96, c => Icons.Clock(c, 96, Art.Hex("#5fd8ff")));

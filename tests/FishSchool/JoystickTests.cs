@@ -1,0 +1,90 @@
+using System.Numerics;
+using FishSchool;
+using Platform.Input;
+using Platform.Widgets;
+using Tests.Shared.Support;
+
+namespace Tests.FishSchool;
+
+[Collection(ProcessWideCollection.Name)]
+public sealed class JoystickTests
+{
+    private static Vector2 ScreenOfBackground(FishSchoolRun run, Vector2 offset)
+    {
+        var joystick = VirtualJoystickTesmir._instance!;
+        var canvas = run.World.Find("CanvasTesmir")!.GetComponent<Canvas>()!;
+        var root = joystick.GetComponent<RectLayout>()!;
+        var centre = root.LocalPoint + joystick.background!.LocalPoint;
+        return canvas.CanvasToScreen(centre + offset);
+    }
+
+    private static void Drag(FishSchoolRun run, Vector2 from, Vector2 to)
+    {
+        var input = run.World.Input;
+        input.FeedPointer(from);
+        input.FeedButton(PointerButton.Primary, true);
+        run.Frames(1);
+        for (var i = 1; i <= 4; i++)
+        {
+            input.FeedPointer(Vector2.Lerp(from, to, i / 4f));
+            run.Frames(1);
+        }
+    }
+
+    [Fact]
+    public void DraggingTheThumbSteersThePlayerThatWay()
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        var joystick = VirtualJoystickTesmir._instance!;
+        Assert.Equal(170f, joystick.maxDragDist);
+        Drag(run, ScreenOfBackground(run, Vector2.Zero), ScreenOfBackground(run, new Vector2(120f, 0f)));
+
+        Assert.True(joystick.inDrag);
+        Assert.Equal(120f, joystick.v.X, 1f);
+        Assert.Equal(0f, joystick.v.Y, 1f);
+        var school = run.School;
+        Assert.Equal(-90f, school.angle, 1f);
+        var p = run.Player.Transform.Position;
+        Assert.Equal(p.X + 40f, school.newPos.X, 0.5f);
+        Assert.Equal(p.Y, school.newPos.Y, 0.5f);
+
+        run.World.Input.FeedButton(PointerButton.Primary, false);
+        run.Frames(1);
+        Assert.False(joystick.inDrag);
+        Assert.Equal(Vector2.Zero, joystick.v);
+        var before = joystick.ThumbOffset;
+        run.Frames(1);
+        Assert.Equal(before.X * 0.9f, joystick.ThumbOffset.X, 1f);
+
+        // Released, the player keeps its heading.
+        run.Frames(30);
+        Assert.True(run.Player.Transform.Position.X > p.X + 0.5f);
+    }
+
+    [Fact]
+    public void TheThumbStopsAtTheRimAndAFollowingJoystickIsDraggedAlong()
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        var joystick = VirtualJoystickTesmir._instance!;
+        joystick.type = JoystickType.FollowMove;
+        var start = joystick.background!.AnchorOffset;
+        var press = ScreenOfBackground(run, Vector2.Zero);
+        Drag(run, press, ScreenOfBackground(run, new Vector2(0f, 200f)));
+
+        Assert.Equal(joystick.maxDragDist, joystick.ThumbOffset.Length(), 1f);
+        Assert.Equal(30f, joystick.background.AnchorOffset.Y - start.Y, 2f);
+    }
+
+    [Fact]
+    public void AWallStopsThePlayerUntilTheNextDrag()
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        run.Seconds(16f);
+        var school = run.School;
+        Assert.Equal(0f, school.speed);
+        Assert.InRange(run.Player.Transform.Position.Y, 16f, PlayerTesmir.SeaLimit);
+    }
+}
