@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Physics;
@@ -6,6 +7,7 @@ namespace Platform.Physics;
 /// <summary>
 /// Base of the 2D collider components. The shape data lives here; the physics system builds the
 /// solver's fixtures from it when the collider becomes active and drops them when it is deactivated.
+/// A collider without a body is static, and is teleported when its transform is written.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
@@ -22,6 +24,7 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>Shape centre in the object's local units (scaled with the object).</summary>
     public Vector2 Offset
     {
         get => _offset;
@@ -42,9 +45,22 @@ public abstract class Collider2D : Behaviour
     public int ShapeVersion { get; protected set; }
 
     /// <summary>The physics system's own data for this collider.</summary>
+    [field: NonSerialized]
     public object? SystemHandle { get; set; }
 
     public Body2D? AttachedBody => SceneObject.GetComponent<Body2D>() ?? FindBodyInParents();
+
+    /// <summary>Size of the object's sprite in world units at scale 1, or zero without one.</summary>
+    protected Vector2 SpriteSize()
+    {
+        var renderer = SceneObject.GetComponent<SpriteRenderer>();
+        if (renderer?.Sprite is null)
+        {
+            return Vector2.Zero;
+        }
+
+        return renderer.Size ?? renderer.Sprite.WorldSize;
+    }
 
     private Body2D? FindBodyInParents()
     {

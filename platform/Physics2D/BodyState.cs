@@ -1,0 +1,45 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Platform.Physics2D;
+
+/// <summary>
+/// The solver body behind a <see cref="Body2D"/>, or the implicit static body of a collider that has none.
+/// It remembers what it last wrote to the transform, so a write by game code shows up as a teleport.
+/// </summary>
+internal sealed class BodyState
+{
+    public BodyState(SceneObject obj, Body2D? component)
+    {
+        Object = obj;
+        Component = component;
+    }
+
+    public SceneObject Object { get; }
+
+    /// <summary>Null for the implicit body of a collider without a body.</summary>
+    public Body2D? Component { get; }
+
+    public List<ColliderState> Colliders { get; } = new();
+
+    public Body? Solver;
+    public int Index = -1;
+    public bool Queued;
+
+    public int SeenVersion;
+    public Vector2 WrittenPosition;
+    public float WrittenAngle;
+
+    /// <summary>Moved this step other than by the solver's dynamics (teleported, rebuilt, kinematic velocity).</summary>
+    public bool Moved;
+
+    public BodyConstraints AppliedConstraints;
+    public float AppliedGravityScale = 1f;
+    public float AppliedMass;
+    public float AppliedLinearDamping = float.NaN;
+    public float AppliedAngularDamping = float.NaN;
+    public bool AppliedContinuous;
+    public Vector2 FrozenAt;
+}

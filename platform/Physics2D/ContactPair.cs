@@ -1,0 +1,48 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Platform.Physics2D;
+
+/// <summary>
+/// Two colliders that touch, as the games see it. The solver's contacts (or, for two non-dynamic bodies,
+/// our own overlap test) only count touches; the callbacks are delivered from here after the step.
+/// </summary>
+internal sealed class ContactPair
+{
+    public ColliderState A = null!;
+    public ColliderState B = null!;
+    public long Key;
+
+    /// <summary>Touching fixture contacts (a collider may have several fixtures); custom pairs use 0 or 1.</summary>
+    public int Touching;
+
+    /// <summary>Touch found by our overlap test rather than the solver.</summary>
+    public bool Custom;
+
+    /// <summary>The games have been told it began and not yet that it ended.</summary>
+    public bool Delivered;
+
+    public bool Trigger;
+    public bool Removed;
+    public Contact? Last;
+
+    public Vector2 Point;
+
+    /// <summary>From A towards B.</summary>
+    public Vector2 Normal;
+
+    public void Reset(ColliderState a, ColliderState b, long key)
+    {
+        A = a;
+        B = b;
+        Key = key;
+        Touching = 0;
+        Custom = false;
+        Delivered = false;
+        Removed = false;
+        Last = null;
+        Point = Vector2.Zero;
+        Normal = Vector2.Zero;
+        Trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+    }
+}

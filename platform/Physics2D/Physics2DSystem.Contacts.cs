@@ -1,0 +1,365 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Platform.Physics;
+using Platform.Scene;
+using SolverTransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Platform.Physics2D;
+
+public sealed partial class Physics2DSystem
+{
+    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly List<ContactPair> _pairList = new();
+    private readonly Stack<ContactPair> _pairPool = new();
+    private readonly QueryReportFixtureDelegate _queryCustom;
+    private ColliderState? _queryOwner;
+
+    private enum Phase
+    {
+        Began,
+        Stayed,
+        Ended,
+    }
+
+    /// <summary>Pairs the games currently know as touching (for tests and diagnostics).</summary>
+    public int TouchingPairCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _pairList.Count; i++)
+            {
+                if (_pairList[i].Delivered)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    private static long PairKey(ColliderState a, ColliderState b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private ContactPair GetOrAddPair(ColliderState a, ColliderState b)
+    {
+        var key = PairKey(a, b);
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            return pair;
+        }
+
+        pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        if (a.Id < b.Id)
+        {
+            pair.Reset(a, b, key);
+        }
+        else
+        {
+            pair.Reset(b, a, key);
+        }
+
+        _pairs.Add(key, pair);
+        _pairList.Add(pair);
+        return pair;
+    }
+
+    /// <summary>
+    /// The solver only makes contacts when one side is dynamic. Pairs of static and kinematic bodies
+    /// (transform-moved triggers, frozen bodies, body-less colliders) are found here by overlap, but only
+    /// when one of them moved this step.
+    /// </summary>
+    private void UpdateCustomPairs()
+    {
+        for (var i = 0; i < _pairList.Count; i++)
+        {
+            var pair = _pairList[i];
+            if (!pair.Custom)
+            {
+                continue;
+            }
+
+            var a = pair.A.Owner;
+            var b = pair.B.Owner;
+            if (a is null || b is null || IsDynamic(a) || IsDynamic(b))
+            {
+                pair.Touching = 0;
+            }
+            else if (a.Moved || b.Moved)
+            {
+                pair.Touching = Overlaps(pair.A, pair.B) ? 1 : 0;
+            }
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var state = _bodies[i];
+            if (!state.Moved || IsDynamic(state))
+            {
+                continue;
+            }
+
+            for (var c = 0; c < state.Colliders.Count; c++)
+            {
+                var collider = state.Colliders[c];
+                _queryOwner = collider;
+                for (var f = 0; f < collider.Fixtures.Count; f++)
+                {
+                    FixtureBounds(collider.Fixtures[f], out var box);
+                    _solver.QueryAABB(_queryCustom, ref box);
+                }
+            }
+        }
+
+        _queryOwner = null;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Moved = false;
+        }
+    }
+
+    // The fixture's own cached bounds go stale after a teleport; compute them from the body's placement.
+    private static void FixtureBounds(Fixture fixture, out AABB box)
+    {
+        fixture.Body.GetTransform(out SolverTransform xf);
+        fixture.Shape.ComputeAABB(out box, ref xf, 0);
+    }
+
+    private static bool IsDynamic(BodyState state) => state.Solver!.BodyType == BodyType.Dynamic;
+
+    private bool QueryCustomCandidate(Fixture fixture)
+    {
+        var self = _queryOwner!;
+        if (fixture.Tag is not ColliderState other || other == self || other.Owner is null || other.Owner == self.Owner || IsDynamic(other.Owner))
+        {
+            return true;
+        }
+
+        if (_pairs.TryGetValue(PairKey(self, other), out var existing))
+        {
+            if (!existing.Custom && existing.Touching == 0)
+            {
+                // Left over from when one side was dynamic.
+                existing.Custom = true;
+                existing.Touching = Overlaps(self, other) ? 1 : 0;
+            }
+
+            return true;
+        }
+
+        if (Overlaps(self, other))
+        {
+            var pair = GetOrAddPair(self, other);
+            pair.Custom = true;
+            pair.Touching = 1;
+        }
+
+        return true;
+    }
+
+    private static bool Overlaps(ColliderState a, ColliderState b)
+    {
+        a.Owner!.Solver!.GetTransform(out SolverTransform xfA);
+        b.Owner!.Solver!.GetTransform(out SolverTransform xfB);
+        for (var i = 0; i < a.Fixtures.Count; i++)
+        {
+            for (var j = 0; j < b.Fixtures.Count; j++)
+            {
+                if (Touches(a.Fixtures[i].Shape, ref xfA, b.Fixtures[j].Shape, ref xfB))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // The solver's own overlap test allocates on every call; its manifold functions do not.
+    private static bool Touches(Shape a, ref SolverTransform xfA, Shape b, ref SolverTransform xfB)
+    {
+        var manifold = default(Manifold);
+        switch (a, b)
+        {
+            case (CircleShape ca, CircleShape cb):
+                Collision.CollideCircles(ref manifold, ca, ref xfA, cb, ref xfB);
+                break;
+            case (PolygonShape pa, CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref manifold, pa, ref xfA, cb, ref xfB);
+                break;
+            case (CircleShape ca, PolygonShape pb):
+                Collision.CollidePolygonAndCircle(ref manifold, pb, ref xfB, ca, ref xfA);
+                break;
+            case (PolygonShape pa, PolygonShape pb):
+                Collision.CollidePolygons(ref manifold, pa, ref xfA, pb, ref xfB);
+                break;
+            default:
+                return false;
+        }
+
+        return manifold.PointCount > 0;
+    }
+
+    /// <summary>
+    /// Turns the buffered touch counts into callbacks. A callback may deactivate or destroy objects: the
+    /// solver is not touched here, later pairs with such an object are skipped, and its contacts end when
+    /// the next step applies the removal. Pairs added by callbacks wait for the next step.
+    /// </summary>
+    private void DeliverContacts()
+    {
+        var count = _pairList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var pair = _pairList[i];
+            if (pair.Removed)
+            {
+                continue;
+            }
+
+            if (pair.Touching > 0)
+            {
+                if (!IsLive(pair.A) || !IsLive(pair.B))
+                {
+                    continue;
+                }
+
+                var phase = pair.Delivered ? Phase.Stayed : Phase.Began;
+                if (phase == Phase.Began)
+                {
+                    pair.Trigger = pair.A.Collider.IsTrigger || pair.B.Collider.IsTrigger;
+                }
+
+                pair.Delivered = true;
+                if (!pair.Trigger)
+                {
+                    MeasureContact(pair);
+                }
+
+                Deliver(pair, phase);
+            }
+            else
+            {
+                pair.Removed = true;
+                if (pair.Delivered)
+                {
+                    pair.Delivered = false;
+                    Deliver(pair, Phase.Ended);
+                }
+            }
+        }
+
+        var write = 0;
+        for (var i = 0; i < _pairList.Count; i++)
+        {
+            var pair = _pairList[i];
+            if (pair.Removed && pair.Touching == 0)
+            {
+                _pairs.Remove(pair.Key);
+                pair.Last = null;
+                _pairPool.Push(pair);
+                continue;
+            }
+
+            pair.Removed = false;
+            _pairList[write++] = pair;
+        }
+
+        _pairList.RemoveRange(write, _pairList.Count - write);
+    }
+
+    private static bool IsLive(ColliderState state) =>
+        state.Owner is not null && state.Collider.IsActiveAndEnabled && state.Collider.SceneObject.IsAliveAndNotDestroying;
+
+    private static void MeasureContact(ContactPair pair)
+    {
+        if (pair.Last is { IsTouching: true } contact && contact.Manifold.PointCount > 0)
+        {
+            contact.GetWorldManifold(out var normal, out var points);
+            var point = contact.Manifold.PointCount > 1 ? (points[0] + points[1]) * 0.5f : points[0];
+            pair.Point = Convert2D.FromSolver(point);
+            var n = Convert2D.FromSolver(normal);
+            pair.Normal = contact.FixtureA.Tag == pair.A ? n : -n;
+            return;
+        }
+
+        // Our own pairs carry no manifold: the middle of the two bodies and the line between them will do.
+        var a = Convert2D.FromSolver(pair.A.Owner!.Solver!.Position);
+        var b = Convert2D.FromSolver(pair.B.Owner!.Solver!.Position);
+        pair.Point = (a + b) * 0.5f;
+        var d = b - a;
+        pair.Normal = d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : Vector2.UnitY;
+    }
+
+    private void Deliver(ContactPair pair, Phase phase)
+    {
+        var a = pair.A.Collider;
+        var b = pair.B.Collider;
+        // On begin and stay the second side is told even if the first side's callback destroyed itself:
+        // both touched in this step. It is skipped only once deactivated or gone.
+        if (a.IsActiveAndEnabled)
+        {
+            var contact = new Contact2D(a, b, pair.Point, -pair.Normal);
+            DeliverTo(pair.A, b, phase, pair.Trigger, contact);
+        }
+
+        if (b.IsActiveAndEnabled)
+        {
+            var contact = new Contact2D(b, a, pair.Point, pair.Normal);
+            DeliverTo(pair.B, a, phase, pair.Trigger, contact);
+        }
+    }
+
+    private void DeliverTo(ColliderState self, Collider2D other, Phase phase, bool trigger, in Contact2D contact)
+    {
+        var obj = self.Collider.SceneObject;
+        DeliverToObject(obj, other, phase, trigger, contact);
+        var bodyObject = self.Owner?.Component?.SceneObject;
+        if (bodyObject is not null && bodyObject != obj)
+        {
+            DeliverToObject(bodyObject, other, phase, trigger, contact);
+        }
+    }
+
+    private void DeliverToObject(SceneObject obj, Collider2D other, Phase phase, bool trigger, in Contact2D contact)
+    {
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is not Behaviour behaviour || !behaviour.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Began when trigger:
+                        behaviour.TriggerEntered(other);
+                        break;
+                    case Phase.Stayed when trigger:
+                        behaviour.TriggerStayed(other);
+                        break;
+                    case Phase.Ended when trigger:
+                        behaviour.TriggerExited(other);
+                        break;
+                    case Phase.Began:
+                        behaviour.ContactBegan(contact);
+                        break;
+                    case Phase.Stayed:
+                        behaviour.ContactStayed(contact);
+                        break;
+                    default:
+                        behaviour.ContactEnded(contact);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"{behaviour.GetType().Name} on '{obj.Name}' failed in its {(trigger ? "trigger" : "contact")} hook: {ex}");
+            }
+        }
+    }
+}
