@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Assets;
 using Platform.Input;
 using Platform.Rendering;
+using Platform.Scene;
 
 namespace Platform.Ui;
 
@@ -56,6 +57,12 @@ public sealed class UiSystem : IWorldSystem
 
     public int PackageCount => _packages.Count;
 
+    /// <summary>The stage's camera object "Stage Camera", once <see cref="CreateStage"/> has run.</summary>
+    public Camera? StageCamera { get; private set; }
+
+    /// <summary>The stage's root object "Stage", once <see cref="CreateStage"/> has run.</summary>
+    public SceneObject? Stage { get; private set; }
+
     /// <summary>The world's toolkit, made and added to the frame loop on first use.</summary>
     public static UiSystem Install(World world)
     {
@@ -68,6 +75,25 @@ public sealed class UiSystem : IWorldSystem
         var system = new UiSystem(world);
         world.AddSystem(system);
         return system;
+    }
+
+    /// <summary>
+    /// Makes the scene objects "Stage Camera" (a camera that draws no scene layer, so it only serves
+    /// the toolkit's placement) and "Stage" once; later calls return the same ones.
+    /// </summary>
+    public void CreateStage()
+    {
+        if (StageCamera is { IsAlive: true } && Stage is { IsAlive: true })
+        {
+            return;
+        }
+
+        var cameraObject = World.CreateObject("Stage Camera");
+        StageCamera = cameraObject.AddComponent<Camera>();
+        StageCamera.ClearMode = CameraClear.Nothing;
+        StageCamera.CullingMask = 0;
+        StageCamera.Depth = 100f;
+        Stage = World.CreateObject("Stage");
     }
 
     /// <summary>Adds a package; one with the same name is replaced, so the last one added wins.</summary>
