@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// An element that holds others. Children draw in their order, so a later child covers an earlier one,
+/// and hits try them last to first. An opaque component also takes hits on its own empty area.
+/// </summary>
+public class UiComponent : UiElement
+{
+    private readonly List<UiElement> _children = new();
+
+    public int ChildCount => _children.Count;
+
+    /// <summary>Catches hits on its whole box, not only on its children.</summary>
+    public bool Opaque { get; set; }
+
+    /// <summary>The package and item it was made from, when it came from a package.</summary>
+    public string? PackageName { get; internal set; }
+
+    public string? ItemName { get; internal set; }
+
+    public UiElement GetChildAt(int index) => _children[index];
+
+    /// <summary>The first direct child with the name, or none.</summary>
+    public UiElement? GetChild(string name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].Name == name)
+            {
+                return _children[i];
+            }
+        }
+
+        return null;
+    }
+
+    public int GetChildIndex(UiElement child) => _children.IndexOf(child);
+
+    /// <summary>Appends a child on top of the others; it leaves its old parent first.</summary>
+    public T AddChild<T>(T child) where T : UiElement => AddChildAt(child, _children.Count);
+
+    public T AddChildAt<T>(T child, int index) where T : UiElement
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        if (child.IsDisposed)
+        {
+            throw new InvalidOperationException($"{child} is disposed.");
+        }
+
+        for (UiElement? e = this; e is not null; e = e.Parent)
+        {
+            if (ReferenceEquals(e, child))
+            {
+                throw new InvalidOperationException($"{child} cannot hang under itself.");
+            }
+        }
+
+        if (child.Parent is { } old)
+        {
+            if (ReferenceEquals(old, this))
+            {
+                _children.Remove(child);
+                index = Math.Min(index, _children.Count);
+            }
+            else
+            {
+                old.RemoveChild(child);
+            }
+        }
+
+        _children.Insert(Math.Clamp(index, 0, _children.Count), child);
+        child.Parent = this;
+        return child;
+    }
+
+    public void RemoveChild(UiElement child)
+    {
+        if (_children.Remove(child))
+        {
+            child.Parent = null;
+        }
+    }
+
+    public void RemoveChildAt(int index) => RemoveChild(_children[index]);
+
+    /// <summary>Removes every child and, when asked, disposes them.</summary>
+    public void RemoveChildren(bool dispose = false)
+    {
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            var child = _children[i];
+            _children.RemoveAt(i);
+            child.Parent = null;
+            if (dispose)
+            {
+                child.Dispose();
+            }
+        }
+    }
+
+    internal override void DisposeTree()
+    {
+        base.DisposeTree();
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            var child = _children[i];
+            _children.RemoveAt(i);
+            child.Parent = null;
+            child.DisposeTree();
+        }
+    }
+
+    protected override void DrawSelf(in UiPaint paint)
+    {
+        DrawBackground(paint);
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].Paint(paint);
+        }
+    }
+
+    /// <summary>What a component draws under its children (a button's face).</summary>
+    protected virtual void DrawBackground(in UiPaint paint)
+    {
+    }
+
+    internal override UiElement? HitSelf(Vector2 window, in UiXform own)
+    {
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            var hit = _children[i].HitTest(window, own);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return CatchesOwnArea && Contains(own, window) ? this : null;
+    }
+
+    protected virtual bool CatchesOwnArea => Opaque;
+
+    /// <summary>Appends every playing-capable element below, for the per-frame advance.</summary>
+    internal void CollectAdvancing(List<UiElement> into)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child is UiComponent c)
+            {
+                c.CollectAdvancing(into);
+            }
+            else if (child is UiMovieClip)
+            {
+                into.Add(child);
+            }
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// A piece of a designed screen. Its box is <see cref="Position"/> (top left, in its parent's design pixels,
+/// y down) and <see cref="Size"/>; <see cref="Scale"/> works about <see cref="Pivot"/> (a fraction of the box).
+/// Hidden elements neither draw nor take hits; untouchable ones draw but let hits through, with their children.
+/// </summary>
+public abstract class UiElement
+{
+    private static int _nextSerial;
+
+    protected UiElement()
+    {
+        Serial = Interlocked.Increment(ref _nextSerial);
+    }
+
+    public string Name { get; set; } = string.Empty;
+
+    public UiComponent? Parent { get; internal set; }
+
+    /// <summary>Rises with every element made, for ordering things that were created at different times.</summary>
+    public int Serial { get; }
+
+    public Vector2 Position { get; set; }
+
+    public Vector2 Size { get; set; }
+
+    public float X
+    {
+        get => Position.X;
+        set => Position = Position with { X = value };
+    }
+
+    public float Y
+    {
+        get => Position.Y;
+        set => Position = Position with { Y = value };
+    }
+
+    public float Width
+    {
+        get => Size.X;
+        set => Size = Size with { X = value };
+    }
+
+    public float Height
+    {
+        get => Size.Y;
+        set => Size = Size with { Y = value };
+    }
+
+    public Vector2 Pivot { get; set; }
+
+    public Vector2 Scale { get; set; } = Vector2.One;
+
+    public float Alpha { get; set; } = 1f;
+
+    public bool Visible { get; set; } = true;
+
+    public bool Touchable { get; set; } = true;
+
+    /// <summary>Drawn without colour; children too.</summary>
+    public bool Grey { get; set; }
+
+    /// <summary>Whatever the game wants to keep with the element.</summary>
+    public object? Data { get; set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Raised when a press and a release land on this element or one of its children.</summary>
+    public event Action? Clicked;
+
+    /// <summary>True while it hangs under a root (directly or through parents).</summary>
+    public bool IsOnStage
+    {
+        get
+        {
+            var e = this;
+            while (e.Parent is not null)
+            {
+                e = e.Parent;
+            }
+
+            return e is UiRoot;
+        }
+    }
+
+    public void SetSize(float width, float height) => Size = new Vector2(width, height);
+
+    public void SetPosition(float x, float y) => Position = new Vector2(x, y);
+
+    /// <summary>The element's box in window pixels, as last laid out by the root it hangs under.</summary>
+    public RectF WindowRect
+    {
+        get
+        {
+            var xform = UiXform.Identity;
+            var chain = this;
+            var depth = 0;
+            while (chain.Parent is not null && depth++ < 64)
+            {
+                chain = chain.Parent;
+            }
+
+            if (chain is UiRoot root)
+            {
+                xform = root.RootXform;
+            }
+
+            return LocalXform(ParentXform(xform)).Apply(new RectF(0, 0, Width, Height));
+        }
+    }
+
+    /// <summary>Takes the element out of its parent and releases it and its children; clips stop. Safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        Parent?.RemoveChild(this);
+        DisposeTree();
+    }
+
+    public void RemoveFromParent() => Parent?.RemoveChild(this);
+
+    public override string ToString() => $"{GetType().Name} '{Name}'";
+
+    internal virtual void DisposeTree()
+    {
+        IsDisposed = true;
+        Clicked = null;
+    }
+
+    internal UiXform LocalXform(in UiXform parent)
+    {
+        var pivot = Pivot * Size;
+        return parent.Child(Position + (pivot * (Vector2.One - Scale)), Scale);
+    }
+
+    internal void Paint(in UiPaint paint)
+    {
+        if (!Visible || Alpha <= 0f || IsDisposed)
+        {
+            return;
+        }
+
+        var own = paint with { Parent = LocalXform(paint.Parent), Alpha = paint.Alpha * Alpha, Grey = paint.Grey || Grey };
+        DrawSelf(own);
+    }
+
+    /// <summary>Draws the element; <paramref name="paint"/>.Parent is already its own frame.</summary>
+    protected abstract void DrawSelf(in UiPaint paint);
+
+    /// <summary>The deepest element under a window point, or none.</summary>
+    internal UiElement? HitTest(Vector2 window, in UiXform parent)
+    {
+        if (!Visible || !Touchable || IsDisposed)
+        {
+            return null;
+        }
+
+        var own = LocalXform(parent);
+        return HitSelf(window, own);
+    }
+
+    internal virtual UiElement? HitSelf(Vector2 window, in UiXform own) => Contains(own, window) ? this : null;
+
+    internal bool Contains(in UiXform own, Vector2 window)
+    {
+        var p = own.Invert(window);
+        return p.X >= 0f && p.Y >= 0f && p.X <= Width && p.Y <= Height;
+    }
+
+    /// <summary>Per-frame work on unscaled time (movie clips).</summary>
+    internal virtual void Advance(float unscaledDelta)
+    {
+    }
+
+    /// <summary>Runs the click handlers; buttons add their sound.</summary>
+    internal virtual void RaiseClick(UiSystem system) => Clicked?.Invoke();
+
+    private UiXform ParentXform(in UiXform rootXform)
+    {
+        if (Parent is null || Parent is UiRoot)
+        {
+            return rootXform;
+        }
+
+        return Parent.LocalXform(Parent.ParentXform(rootXform));
+    }
+}

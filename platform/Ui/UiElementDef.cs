@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Ui;
+
+/// <summary>One element as a package describes it; components are built from these on every create.</summary>
+internal sealed class UiElementDef
+{
+    public UiElementKind Kind;
+    public string Name = string.Empty;
+    public Vector2 Position;
+    public Vector2? Size;
+    public Vector2 Pivot;
+    public Vector2 Scale = Vector2.One;
+    public float Alpha = 1f;
+    public bool Visible = true;
+    public bool Touchable = true;
+    public bool Grey;
+    public bool Opaque;
+    public string? Data;
+    public Color? Color;
+    public string? Image;
+    public string Text = string.Empty;
+    public string? Title;
+    public Color? TitleColor;
+    public float? FontSize;
+    public string? Font;
+    public TextAlign? Align;
+    public UiVerticalAlign? VerticalAlign;
+    public bool Markup;
+    public string? Sound;
+    public string? Clip;
+    public bool Loop = true;
+    public bool AutoPlay = true;
+    public string? Source;
+    public List<UiElementDef> Children = new();
+}

@@ -1,0 +1,12 @@
+namespace Platform.Ui;
+
+/// <summary>The element types a package describes ("type" in its JSON).</summary>
+public enum UiElementKind
+{
+    Component,
+    Group,
+    Image,
+    Text,
+    Button,
+    MovieClip,
+}

@@ -1,0 +1,175 @@
+using Platform.Rendering;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// A parsed package: named resources and designed components. Art is loaded once, when the package is
+/// read; every create builds fresh elements from the descriptions.
+/// </summary>
+public sealed partial class UiPackage
+{
+    private const int _maxNesting = 16;
+
+    private readonly Dictionary<string, UiPackageItem> _items = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, UiElementDef> _components = new(StringComparer.Ordinal);
+
+    private UiPackage(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyCollection<string> ComponentNames => _components.Keys;
+
+    public IReadOnlyCollection<string> ItemNames => _items.Keys;
+
+    /// <summary>The system it was added to, which resolves "ui://" addresses into other packages.</summary>
+    internal UiSystem? Owner { get; set; }
+
+    public bool HasComponent(string name) => _components.ContainsKey(name);
+
+    public UiPackageItem? GetItem(string name) => _items.TryGetValue(name, out var item) ? item : null;
+
+    /// <summary>Builds the component; none when the package has no component of that name.</summary>
+    public UiComponent? CreateComponent(string name)
+    {
+        if (!_components.TryGetValue(name, out var def))
+        {
+            return null;
+        }
+
+        var component = (UiComponent)Build(def, 0);
+        component.Name = name;
+        component.PackageName = Name;
+        component.ItemName = name;
+        return component;
+    }
+
+    private UiElement Build(UiElementDef def, int depth)
+    {
+        if (depth > _maxNesting)
+        {
+            throw new InvalidOperationException($"Package '{Name}': components nest deeper than {_maxNesting} levels at '{def.Name}' (a component that holds itself?).");
+        }
+
+        UiElement element;
+        switch (def.Kind)
+        {
+            case UiElementKind.Image:
+                {
+                    var item = ImageItem(def.Image);
+                    element = new UiImage
+                    {
+                        Texture = item?.Texture,
+                        Source = item?.Source,
+                        Slice = item?.Slice,
+                        Color = def.Color ?? Color.White,
+                    };
+                    break;
+                }
+
+            case UiElementKind.Text:
+                element = new UiText
+                {
+                    Text = def.Text,
+                    Color = def.Color ?? Color.Black,
+                    FontSize = def.FontSize ?? 24f,
+                    Align = def.Align ?? TextAlign.Left,
+                    VerticalAlign = def.VerticalAlign ?? UiVerticalAlign.Top,
+                    Font = def.Font,
+                    Markup = def.Markup,
+                };
+                break;
+            case UiElementKind.MovieClip:
+                {
+                    var frames = Item(def.Clip!)!;
+                    var clip = new UiMovieClip(frames.Frames, frames.Fps) { Color = def.Color ?? Color.White };
+                    if (def.AutoPlay)
+                    {
+                        clip.Play(def.Loop ? 0 : 1);
+                    }
+
+                    element = clip;
+                    break;
+                }
+
+            case UiElementKind.Button:
+                {
+                    var item = ImageItem(def.Image);
+                    var button = new UiButton
+                    {
+                        Texture = item?.Texture,
+                        Source = item?.Source,
+                        Slice = item?.Slice,
+                        Color = def.Color ?? Color.White,
+                        Title = def.Title ?? string.Empty,
+                        TitleColor = def.TitleColor ?? Color.White,
+                        FontSize = def.FontSize ?? 32f,
+                        Font = def.Font,
+                        Sound = def.Sound is null ? null : Item(def.Sound)?.Sound,
+                    };
+                    AddChildren(button, def, depth);
+                    element = button;
+                    break;
+                }
+
+            case UiElementKind.Group:
+                {
+                    var group = new UiGroup();
+                    AddChildren(group, def, depth);
+                    element = group;
+                    break;
+                }
+
+            default:
+                {
+                    if (def.Source is not null)
+                    {
+                        // A nested component: its own description, placed and named by the reference.
+                        var inner = Build(_components[def.Source], depth + 1);
+                        element = inner;
+                        break;
+                    }
+
+                    var component = new UiComponent { Opaque = def.Opaque };
+                    AddChildren(component, def, depth);
+                    element = component;
+                    break;
+                }
+        }
+
+        element.Name = def.Name;
+        element.Position = def.Position;
+        element.Size = def.Size ?? element.Size;
+        element.Pivot = def.Pivot;
+        element.Scale = def.Scale;
+        element.Alpha = def.Alpha;
+        element.Visible = def.Visible;
+        element.Touchable = def.Touchable;
+        element.Grey = def.Grey;
+        element.Data = def.Data;
+        return element;
+    }
+
+    private void AddChildren(UiComponent into, UiElementDef def, int depth)
+    {
+        for (var i = 0; i < def.Children.Count; i++)
+        {
+            into.AddChild(Build(def.Children[i], depth + 1));
+        }
+    }
+
+    private UiPackageItem? ImageItem(string? reference) => reference is null ? null : Item(reference);
+
+    // Local names were checked when the package was read; "ui://" addresses are looked up when built.
+    private UiPackageItem? Item(string reference)
+    {
+        if (reference.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal))
+        {
+            return Owner?.GetItemByUrl(reference);
+        }
+
+        return _items.TryGetValue(reference, out var item) ? item : null;
+    }
+}
