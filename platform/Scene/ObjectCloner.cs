@@ -12,6 +12,7 @@ namespace Platform.Scene;
 internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, bool> OwnedDataCache = new();
 
     public static SceneObject Clone(World world, SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation, bool keepWorld)
     {
@@ -142,9 +143,60 @@ internal static class ObjectCloner
                     return copy;
                 }
 
+            case IDictionary dictionary when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry e in dictionary)
+                    {
+                        copy[e.Key] = Map(e.Value, objects, components);
+                    }
+
+                    return copy;
+                }
+
+            // Plain data marked [Serializable] (a component's nested settings, as templates write them)
+            // belongs to its component, so each copy gets its own; other objects stay shared.
+            case not null when IsOwnedData(value.GetType()):
+                {
+                    var copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
+                    foreach (var field in DataFieldsOf(value.GetType()))
+                    {
+                        field.SetValue(copy, Map(field.GetValue(value), objects, components));
+                    }
+
+                    return copy;
+                }
+
             default:
                 return value;
         }
+    }
+
+    private static bool IsOwnedData(Type type)
+    {
+        lock (OwnedDataCache)
+        {
+            if (!OwnedDataCache.TryGetValue(type, out var owned))
+            {
+                owned = type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type)
+                    && !(type.Namespace ?? string.Empty).StartsWith("System", StringComparison.Ordinal)
+                    && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+                OwnedDataCache[type] = owned;
+            }
+
+            return owned;
+        }
+    }
+
+    private static List<FieldInfo> DataFieldsOf(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        return fields;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

@@ -1,0 +1,263 @@
+using System.IO.Compression;
+using Platform.Assets;
+using Platform.Scene;
+
+namespace Platform.Content;
+
+/// <summary>
+/// An open bundle file. Loads are typed, by entry name, and cached: the same name gives the same object
+/// until <see cref="Unload"/>. The whole file is read at open, so the packer may replace it meanwhile.
+/// A file can be open once at a time.
+/// </summary>
+public sealed partial class Bundle : IDisposable
+{
+    private static readonly Dictionary<string, Bundle> OpenFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<(EntryKind Kind, string Name), BundleEntry> _entries = new();
+    private readonly Dictionary<string, List<BundleEntry>> _textByStem = new(StringComparer.Ordinal);
+    private readonly Dictionary<(EntryKind Kind, string Name), object> _loaded = new();
+    private readonly Dictionary<string, SceneObject> _building = new(StringComparer.Ordinal);
+    private readonly List<Asset> _assets = new();
+    private readonly List<SceneObject> _templates = new();
+    private readonly ZipArchive _zip;
+
+    private Bundle(string filePath, ZipArchive zip, BundleManifest manifest)
+    {
+        FilePath = filePath;
+        _zip = zip;
+        Manifest = manifest;
+        foreach (var e in manifest.Entries)
+        {
+            if (!_entries.TryAdd((e.Kind, e.Name), e))
+            {
+                throw new BundleException(filePath, e.Name, null, $"the manifest lists the {EntryKinds.ToName(e.Kind)} '{e.Name}' twice.");
+            }
+
+            if (e.Kind == EntryKind.Text)
+            {
+                var stem = StemOf(e.Name);
+                if (!_textByStem.TryGetValue(stem, out var list))
+                {
+                    _textByStem[stem] = list = new List<BundleEntry>(1);
+                }
+
+                list.Add(e);
+            }
+        }
+    }
+
+    /// <summary>Full path of the file it was opened from.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The name packed into the manifest.</summary>
+    public string Name => Manifest.Name;
+
+    public BundleManifest Manifest { get; }
+
+    public IReadOnlyList<BundleEntry> Entries => Manifest.Entries;
+
+    public bool IsLoaded { get; private set; } = true;
+
+    /// <summary>Opens a bundle file. Fails if the file is missing, not a bundle, or already open.</summary>
+    public static Bundle Open(string path)
+    {
+        var full = Path.GetFullPath(path);
+        lock (OpenFiles)
+        {
+            if (OpenFiles.ContainsKey(full))
+            {
+                throw new BundleException(full, null, null, "it is already open; unload it before opening it again.");
+            }
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new BundleException(full, null, null, "no such file.", e);
+        }
+
+        ZipArchive zip;
+        try
+        {
+            zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new BundleException(full, null, null, $"not a bundle (not a zip file: {e.Message}).", e);
+        }
+
+        Bundle bundle;
+        try
+        {
+            var manifestEntry = zip.GetEntry(BundleManifest.FileName)
+                ?? throw new BundleException(full, BundleManifest.FileName, null, "the zip has no manifest.");
+            var manifest = BundleManifest.Parse(ReadAll(manifestEntry, full, BundleManifest.FileName), full);
+            bundle = new Bundle(full, zip, manifest);
+        }
+        catch
+        {
+            zip.Dispose();
+            throw;
+        }
+
+        lock (OpenFiles)
+        {
+            if (!OpenFiles.TryAdd(full, bundle))
+            {
+                zip.Dispose();
+                throw new BundleException(full, null, null, "it is already open; unload it before opening it again.");
+            }
+        }
+
+        return bundle;
+    }
+
+    /// <summary>The open bundle of that file, if any.</summary>
+    public static Bundle? FindOpen(string path)
+    {
+        lock (OpenFiles)
+        {
+            return OpenFiles.GetValueOrDefault(Path.GetFullPath(path));
+        }
+    }
+
+    public bool Contains(string name, EntryKind kind) => TryGetEntry(name, kind, out _);
+
+    /// <summary>Whether any entry of any kind has the name.</summary>
+    public bool Contains(string name)
+    {
+        foreach (var e in Manifest.Entries)
+        {
+            if (e.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public List<string> GetNames(EntryKind kind)
+    {
+        var names = new List<string>();
+        foreach (var e in Manifest.Entries)
+        {
+            if (e.Kind == kind)
+            {
+                names.Add(e.Name);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>Looks up an entry; text entries are found by file name or, if unambiguous, by stem.</summary>
+    public bool TryGetEntry(string name, EntryKind kind, out BundleEntry entry)
+    {
+        if (_entries.TryGetValue((kind, name), out entry!))
+        {
+            return true;
+        }
+
+        if (kind == EntryKind.Text && _textByStem.TryGetValue(name, out var list) && list.Count == 1)
+        {
+            entry = list[0];
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The raw bytes of an entry, uncached.</summary>
+    public byte[] ReadBytes(BundleEntry entry)
+    {
+        RequireLoaded(entry.Name);
+        lock (_zip)
+        {
+            var zipEntry = _zip.GetEntry(entry.Path)
+                ?? throw new BundleException(FilePath, entry.Name, null, $"the manifest points at '{entry.Path}', which the zip does not have.");
+            return ReadAll(zipEntry, FilePath, entry.Name);
+        }
+    }
+
+    /// <summary>
+    /// Closes the bundle; later loads from it fail. With <paramref name="unloadAllLoadedObjects"/> every asset
+    /// loaded from it is unloaded too (backends free their uploads) and its templates count as destroyed;
+    /// without, what was loaded stays usable. Unloading twice is harmless.
+    /// </summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        lock (OpenFiles)
+        {
+            if (!IsLoaded)
+            {
+                return;
+            }
+
+            IsLoaded = false;
+            if (OpenFiles.TryGetValue(FilePath, out var registered) && registered == this)
+            {
+                OpenFiles.Remove(FilePath);
+            }
+        }
+
+        if (unloadAllLoadedObjects)
+        {
+            foreach (var asset in _assets)
+            {
+                asset.Unload();
+            }
+
+            foreach (var template in _templates)
+            {
+                template.DestroyImmediate();
+            }
+        }
+
+        _assets.Clear();
+        _templates.Clear();
+        _loaded.Clear();
+        lock (_zip)
+        {
+            _zip.Dispose();
+        }
+    }
+
+    /// <summary>Same as <c>Unload(false)</c>.</summary>
+    public void Dispose() => Unload(false);
+
+    public override string ToString() => $"Bundle '{Name}' ({FilePath})";
+
+    private static byte[] ReadAll(ZipArchiveEntry zipEntry, string file, string entryName)
+    {
+        try
+        {
+            using var s = zipEntry.Open();
+            var data = new byte[zipEntry.Length];
+            s.ReadExactly(data);
+            return data;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new BundleException(file, entryName, null, $"its bytes are damaged: {e.Message}", e);
+        }
+    }
+
+    private static string StemOf(string name)
+    {
+        var slash = name.LastIndexOf('/');
+        var dot = name.LastIndexOf('.');
+        return dot > slash + 1 ? name[..dot] : name;
+    }
+
+    private void RequireLoaded(string entry)
+    {
+        if (!IsLoaded)
+        {
+            throw new BundleException(FilePath, entry, null, "the bundle was unloaded.");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tests.Content;
+
+public enum SpawnMode
+{
+    Single,
+    Burst,
+}
