@@ -7,7 +7,7 @@ public sealed class GameCatalog
 {
     public const int Count = 7;
 
-    private static readonly string[] _titles =
+    private static readonly string[] Titles =
     [
         "Fruit Merge", "Lane Defence", "Car Puzzle", "Fish School", "Track Runner", "Tower Climb", "Sky Shooter",
     ];
@@ -18,7 +18,7 @@ public sealed class GameCatalog
     {
         for (var i = 0; i < Count; i++)
         {
-            _entries[i] = new GameEntry(i + 1, _titles[i]);
+            _entries[i] = new GameEntry(i + 1, Titles[i]);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Host;
 /// </summary>
 public sealed class ProgressStore : IDisposable
 {
-    private const string _schema =
+    private const string Schema =
         "CREATE TABLE IF NOT EXISTS progress (game INTEGER NOT NULL, player INTEGER NOT NULL, key TEXT NOT NULL, " +
         "value TEXT NOT NULL, PRIMARY KEY (game, player, key)) WITHOUT ROWID;";
 
@@ -107,7 +107,7 @@ public sealed class ProgressStore : IDisposable
             connection.Open();
             using var command = connection.CreateCommand();
             // Reading the schema is what fails on a file that is not a database.
-            command.CommandText = _schema;
+            command.CommandText = Schema;
             command.ExecuteNonQuery();
             return connection;
         }

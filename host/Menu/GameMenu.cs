@@ -19,7 +19,14 @@ public sealed class GameMenu : IWorldSystem
     public const string ComingSoonText = "coming soon";
     public const string BackText = "< Menu";
 
-    private const float _toastSeconds = 1.6f;
+    private const float ToastSeconds = 1.6f;
+    private const float TileSize = 150f;
+    private const float TileGap = 21f;
+    private const float GridTop = 226f;
+    private const float RowPitch = 228f;
+    private const float LabelGap = 10f;
+    private const float LabelSize = 24f;
+    private const float ClickVolume = 0.6f;
 
     private readonly World _world;
     private readonly GameLauncher _launcher;
@@ -48,17 +55,19 @@ public sealed class GameMenu : IWorldSystem
     /// <summary>The game whose "coming soon" notice is showing, or 0.</summary>
     public int ToastGame => _world.Time.UnscaledElapsed < _toastUntil ? _toastGame : 0;
 
-    /// <summary>A tile's rectangle in window pixels (top-left origin).</summary>
+    /// <summary>A tile's picture in window pixels (top-left origin); its label sits below it.</summary>
     public RectF TileRect(int number)
     {
-        const float w = 228f, h = 164f, gap = 20f, left = 32f, top = 186f;
         var i = number - 1;
-        var row = i / 2;
-        var x = number == GameCatalog.Count ? (DesignWidth - w) / 2f : left + ((i % 2) * (w + gap));
-        return ToWindow(new RectF(x, top + (row * (h + gap)), w, h));
+        var row = i / 3;
+        var inRow = number == GameCatalog.Count ? 1 : 3;
+        var column = number == GameCatalog.Count ? 0 : i % 3;
+        var rowWidth = (inRow * TileSize) + ((inRow - 1) * TileGap);
+        var x = ((DesignWidth - rowWidth) / 2f) + (column * (TileSize + TileGap));
+        return ToWindow(new RectF(x, GridTop + (row * RowPitch), TileSize, TileSize));
     }
 
-    public RectF BackRect => ToWindow(new RectF(14, 14, 124, 48));
+    public RectF BackRect => ToWindow(_art.BackButton is null ? new RectF(14, 14, 124, 48) : new RectF(14, 14, 60, 60));
 
     public void PointerPhase()
     {
@@ -105,28 +114,37 @@ public sealed class GameMenu : IWorldSystem
 
         var s = Scale;
         var screen = new RectF(0, 0, _world.ScreenWidth, _world.ScreenHeight);
-        renderer.DrawTexture(_art.Gradient, new RectF(0, 0, 1, 256), screen, Vector2.Zero, 0, Color.White);
-        DrawCentered(renderer, TitleText, 58f, 56f * s, MenuPalette.Title);
-        DrawCentered(renderer, SubtitleText, 128f, 24f * s, MenuPalette.Subtitle);
+        if (_art.Background is { } background)
+        {
+            MenuArt.DrawCover(renderer, background, screen, Color.White);
+        }
+        else
+        {
+            renderer.DrawTexture(_art.Gradient, new RectF(0, 0, 1, 256), screen, Vector2.Zero, 0, Color.White);
+        }
+
+        DrawShadowed(renderer, TitleText, _world.ScreenWidth / 2f, Y(78f), 64f * s, MenuPalette.Title, 3f * s);
+        DrawShadowed(renderer, SubtitleText, _world.ScreenWidth / 2f, Y(152f), 26f * s, MenuPalette.Subtitle, 2f * s);
 
         var input = _world.Input;
         var pointer = new Vector2(input.PointerPosition.X, _world.ScreenHeight - input.PointerPosition.Y);
         var hovered = TileAt(pointer);
+        var held = input.IsHeld(PointerButton.Primary);
         for (var n = 1; n <= GameCatalog.Count; n++)
         {
-            DrawTile(renderer, n, s, hovered == n, _pressedTile == n && input.IsHeld(PointerButton.Primary));
+            DrawTile(renderer, n, s, hovered == n, _pressedTile == n && held);
         }
 
-        DrawCentered(renderer, _footer, 918f, 18f * s, MenuPalette.Subtitle);
+        DrawShadowed(renderer, _footer, _world.ScreenWidth / 2f, Y(912f), 18f * s, MenuPalette.Footer, 1.5f * s);
         var toast = ToastGame;
         if (toast != 0)
         {
             var text = _soonToasts[toast - 1];
             var size = 22f * s;
             var m = renderer.MeasureText(_art.Font, text, size);
-            var box = new RectF((_world.ScreenWidth - m.X) / 2f - (20f * s), Y(150f) - (8f * s), m.X + (40f * s), m.Y + (16f * s));
+            var box = new RectF(((_world.ScreenWidth - m.X) / 2f) - (20f * s), Y(186f) - (8f * s), m.X + (40f * s), m.Y + (16f * s));
             _art.DrawRounded(renderer, box, box.Height / 2f, MenuPalette.Toast);
-            renderer.DrawText(_art.Font, text, new Vector2(box.X + (20f * s), box.Y + (8f * s)), size, Color.White);
+            renderer.DrawText(_art.Font, text, new Vector2(MathF.Round(box.X + (20f * s)), MathF.Round(box.Y + (8f * s))), size, Color.White);
         }
     }
 
@@ -152,9 +170,11 @@ public sealed class GameMenu : IWorldSystem
 
     private int TileAt(Vector2 point)
     {
+        var labelHeight = (LabelGap + LabelSize + 6f) * Scale;
         for (var n = 1; n <= GameCatalog.Count; n++)
         {
-            if (TileRect(n).Contains(point))
+            var r = TileRect(n);
+            if (new RectF(r.X, r.Y, r.Width, r.Height + labelHeight).Contains(point))
             {
                 return n;
             }
@@ -165,6 +185,7 @@ public sealed class GameMenu : IWorldSystem
 
     private void Choose(int number)
     {
+        PlayClick();
         if (_launcher.Catalog[number].IsAvailable)
         {
             _launcher.Start(number);
@@ -172,7 +193,7 @@ public sealed class GameMenu : IWorldSystem
         else
         {
             _toastGame = number;
-            _toastUntil = _world.Time.UnscaledElapsed + _toastSeconds;
+            _toastUntil = _world.Time.UnscaledElapsed + ToastSeconds;
         }
     }
 
@@ -180,6 +201,7 @@ public sealed class GameMenu : IWorldSystem
     {
         if (input.WentDown(Key.Escape))
         {
+            PlayClick();
             _launcher.End();
             return;
         }
@@ -194,8 +216,17 @@ public sealed class GameMenu : IWorldSystem
             _pressedBack = false;
             if (hit)
             {
+                PlayClick();
                 _launcher.End();
             }
+        }
+    }
+
+    private void PlayClick()
+    {
+        if (_art.Click is { } click)
+        {
+            _world.Audio.Play(click, loop: false, ClickVolume);
         }
     }
 
@@ -204,52 +235,69 @@ public sealed class GameMenu : IWorldSystem
         var entry = _launcher.Catalog[number];
         var available = entry.IsAvailable;
         var rect = TileRect(number);
-        var lift = available ? (pressed ? 2f : hovered ? -3f : 0f) * s : 0f;
-        var body = new RectF(rect.X, rect.Y + lift, rect.Width, rect.Height);
-        var radius = 26f * s;
-        _art.DrawRounded(renderer, new RectF(rect.X, rect.Y + (7f * s), rect.Width, rect.Height), radius, MenuPalette.Shadow);
-        var color = available ? MenuPalette.Game(number) : MenuPalette.Faded(number);
-        _art.DrawRounded(renderer, body, radius, pressed ? MenuPalette.Darker(color, 0.88f) : color);
-        _art.DrawRounded(renderer, new RectF(body.X + (10f * s), body.Y + (8f * s), body.Width - (20f * s), body.Height * 0.42f), radius * 0.8f, MenuPalette.Gloss);
-
-        var cx = body.X + (body.Width / 2f);
-        var icon = _art.Icon(number);
-        var textColor = available ? MenuPalette.TileText : MenuPalette.FadedText(number);
-        if (icon is not null)
+        if (available && (hovered || pressed))
         {
-            var d = 92f * s;
-            var tint = available ? Color.White : new Color(1, 1, 1, 0.45f);
-            renderer.DrawTexture(icon, new RectF(0, 0, icon.Width, icon.Height), new RectF(cx - (d / 2f), body.Y + (14f * s), d, d), Vector2.Zero, 0, tint);
-            var badge = new RectF(body.X + (12f * s), body.Y + (12f * s), 34f * s, 34f * s);
-            _art.DrawRounded(renderer, badge, badge.Width / 2f, available ? MenuPalette.Badge : MenuPalette.UnavailableBadge);
-            DrawCenteredIn(renderer, entry.NumberText, badge, 22f * s, textColor);
+            // Hover lifts the tile, a press sinks it a little smaller.
+            var grow = (pressed ? -4f : 3f) * s;
+            rect = new RectF(rect.X - grow, rect.Y - grow - ((pressed ? -2f : 3f) * s), rect.Width + (2 * grow), rect.Height + (2 * grow));
+        }
+
+        var tint = available ? (pressed ? MenuPalette.Pressed : Color.White) : MenuPalette.UnavailableTint;
+        if (_art.Tile(number) is { } picture)
+        {
+            MenuArt.DrawWhole(renderer, picture, rect, tint);
         }
         else
         {
-            var d = 76f * s;
-            var circle = new RectF(cx - (d / 2f), body.Y + (20f * s), d, d);
-            _art.DrawRounded(renderer, circle, d / 2f, available ? MenuPalette.Badge : MenuPalette.UnavailableBadge);
-            DrawCenteredIn(renderer, entry.NumberText, circle, 46f * s, textColor);
+            DrawPlainTile(renderer, entry, rect, s, tint);
         }
 
-        var titleY = body.Y + body.Height - ((available ? 48f : 60f) * s);
-        DrawCenteredAt(renderer, entry.Title, cx, titleY, 26f * s, textColor);
+        var cx = rect.X + (rect.Width / 2f);
         if (!available)
         {
-            DrawCenteredAt(renderer, ComingSoonText, cx, body.Y + body.Height - (28f * s), 17f * s, textColor);
+            var size = 16f * s;
+            var m = renderer.MeasureText(_art.Font, ComingSoonText, size);
+            var pill = new RectF(cx - (m.X / 2f) - (12f * s), rect.Y + (rect.Height * 0.62f), m.X + (24f * s), m.Y + (10f * s));
+            _art.DrawRounded(renderer, pill, pill.Height / 2f, MenuPalette.SoonPill);
+            DrawCenteredIn(renderer, ComingSoonText, pill, size, Color.White);
         }
+
+        var label = TileRect(number);
+        var labelColor = available ? MenuPalette.Label : MenuPalette.LabelUnavailable;
+        DrawCenteredAt(renderer, entry.Title, cx, label.YMax + (LabelGap * s), LabelSize * s, labelColor);
+    }
+
+    private void DrawPlainTile(IRenderer renderer, GameEntry entry, RectF rect, float s, Color tint)
+    {
+        var radius = 30f * s;
+        _art.DrawRounded(renderer, new RectF(rect.X, rect.Y + (6f * s), rect.Width, rect.Height), radius, MenuPalette.Shadow * tint);
+        _art.DrawRounded(renderer, rect, radius, MenuPalette.Game(entry.Number) * tint);
+        _art.DrawRounded(renderer, new RectF(rect.X + (14f * s), rect.Y + (8f * s), rect.Width - (28f * s), 22f * s), 11f * s, MenuPalette.Gloss * tint);
+        var d = 84f * s;
+        var circle = new RectF(rect.X + ((rect.Width - d) / 2f), rect.Y + ((rect.Height - d) / 2f), d, d);
+        _art.DrawRounded(renderer, circle, d / 2f, MenuPalette.Badge * tint);
+        DrawCenteredIn(renderer, entry.NumberText, circle, 50f * s, Color.White * tint);
     }
 
     private void DrawBack(IRenderer renderer)
     {
         var rect = BackRect;
         var held = _pressedBack && _world.Input.IsHeld(PointerButton.Primary);
+        if (_art.BackButton is { } button)
+        {
+            MenuArt.DrawWhole(renderer, button, rect, held ? MenuPalette.Pressed : Color.White);
+            return;
+        }
+
         _art.DrawRounded(renderer, rect, rect.Height / 2f, held ? MenuPalette.Darker(MenuPalette.BackButton, 0.6f) : MenuPalette.BackButton);
         DrawCenteredIn(renderer, BackText, rect, 24f * Scale, Color.White);
     }
 
-    private void DrawCentered(IRenderer renderer, string text, float designY, float size, Color color) =>
-        DrawCenteredAt(renderer, text, _world.ScreenWidth / 2f, Y(designY), size, color);
+    private void DrawShadowed(IRenderer renderer, string text, float cx, float y, float size, Color color, float drop)
+    {
+        DrawCenteredAt(renderer, text, cx, y + drop, size, MenuPalette.TextShadow);
+        DrawCenteredAt(renderer, text, cx, y, size, color);
+    }
 
     private void DrawCenteredAt(IRenderer renderer, string text, float cx, float y, float size, Color color)
     {

@@ -6,45 +6,47 @@ using Platform.Rendering;
 namespace Host.Menu;
 
 /// <summary>
-/// What the menu draws with: a rounded-corner mask and a background gradient made in code, the tile icons
-/// and font from the shared content folder when they are there.
+/// What the menu draws with: the shared menu art, click and font when they are there (<c>ui/menu_bg.png</c>,
+/// <c>ui/tile{N}.png</c>, <c>ui/btn_back.png</c>, <c>sounds/click.wav</c>, the first font under <c>fonts/</c>),
+/// and shapes made in code for whatever is missing.
 /// </summary>
 public sealed class MenuArt
 {
     // Corner radius of the mask in pixels; the 2-pixel flat middle keeps filtering off the curve.
-    private const int _maskRadius = 32;
-    private const int _maskSize = (2 * _maskRadius) + 2;
+    private const int MaskRadius = 32;
+    private const int MaskSize = (2 * MaskRadius) + 2;
 
-    private readonly Texture?[] _icons = new Texture?[GameCatalog.Count];
+    private readonly Texture?[] _tiles = new Texture?[GameCatalog.Count];
 
-    private MenuArt(Texture mask, Texture gradient, FontAsset? font, bool fontIsShared)
+    private MenuArt()
     {
-        Mask = mask;
-        Gradient = gradient;
-        Font = font;
-        FontIsShared = fontIsShared;
+        Mask = BuildMask();
+        Gradient = BuildGradient(MenuPalette.BackgroundTop, MenuPalette.BackgroundBottom);
     }
 
     public Texture Mask { get; }
 
     public Texture Gradient { get; }
 
-    public FontAsset? Font { get; }
+    /// <summary>The painted background, or null to use <see cref="Gradient"/>.</summary>
+    public Texture? Background { get; set; }
+
+    public Texture? BackButton { get; set; }
+
+    public AudioClip? Click { get; set; }
+
+    public FontAsset? Font { get; set; }
 
     /// <summary>True when the font came from the shared content (and so covers the games' characters).</summary>
-    public bool FontIsShared { get; }
+    public bool FontIsShared { get; private set; }
 
     /// <summary>Art without files: generated shapes and the renderer's built-in font. Tests use this.</summary>
-    public static MenuArt Generated() => new(BuildMask(), BuildGradient(MenuPalette.BackgroundTop, MenuPalette.BackgroundBottom), null, false);
+    public static MenuArt Generated() => new();
 
-    /// <summary>
-    /// Loads icons (<c>icons/game{N}.png</c>) and the first font under <c>fonts/</c> from
-    /// <paramref name="commonFolder"/>; without a shared font a system sans font is used when one is installed.
-    /// </summary>
+    /// <summary>Loads what <paramref name="commonFolder"/> has; without a shared font a system sans font is used when installed.</summary>
     public static MenuArt Load(string commonFolder, Log log)
     {
-        FontAsset? font = null;
-        var shared = false;
+        var art = new MenuArt();
         var fonts = Path.Combine(commonFolder, "fonts");
         if (Directory.Exists(fonts))
         {
@@ -55,50 +57,66 @@ public sealed class MenuArt
                 var ext = Path.GetExtension(file).ToLowerInvariant();
                 if (ext is ".ttf" or ".otf")
                 {
-                    font = new FontAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file), ext);
-                    shared = true;
+                    art.Font = new FontAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file), ext);
+                    art.FontIsShared = true;
                     break;
                 }
             }
         }
 
-        if (font is null)
+        if (art.Font is null)
         {
             foreach (var candidate in (ReadOnlySpan<string>)["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"])
             {
                 if (File.Exists(candidate))
                 {
-                    font = new FontAsset("menu", File.ReadAllBytes(candidate), ".ttf");
+                    art.Font = new FontAsset("menu", File.ReadAllBytes(candidate), ".ttf");
                     break;
                 }
             }
         }
 
-        var art = new MenuArt(BuildMask(), BuildGradient(MenuPalette.BackgroundTop, MenuPalette.BackgroundBottom), font, shared);
+        var ui = Path.Combine(commonFolder, "ui");
+        art.Background = LoadPng(Path.Combine(ui, "menu_bg.png"), log);
+        art.BackButton = LoadPng(Path.Combine(ui, "btn_back.png"), log);
         for (var n = 1; n <= GameCatalog.Count; n++)
         {
-            var path = Path.Combine(commonFolder, "icons", $"game{n}.png");
-            if (!File.Exists(path))
-            {
-                continue;
-            }
+            art._tiles[n - 1] = LoadPng(Path.Combine(ui, $"tile{n}.png"), log);
+        }
 
+        var click = Path.Combine(commonFolder, "sounds", "click.wav");
+        if (File.Exists(click))
+        {
             try
             {
-                art._icons[n - 1] = Texture.FromPng($"game{n}", File.ReadAllBytes(path));
+                art.Click = new AudioClip("click", File.ReadAllBytes(click), ".wav");
             }
             catch (InvalidDataException ex)
             {
-                log.Warning($"Menu icon {path} is unusable: {ex.Message}");
+                log.Warning($"Menu sound {click} is unusable: {ex.Message}");
             }
         }
 
         return art;
     }
 
-    public Texture? Icon(int number) => _icons[number - 1];
+    /// <summary>The painted tile of a game, or null to draw one.</summary>
+    public Texture? Tile(int number) => _tiles[number - 1];
 
-    public void SetIcon(int number, Texture? icon) => _icons[number - 1] = icon;
+    public void SetTile(int number, Texture? tile) => _tiles[number - 1] = tile;
+
+    /// <summary>Draws a texture over <paramref name="area"/>, cropping it to keep its proportions.</summary>
+    public static void DrawCover(IRenderer renderer, Texture texture, RectF area, Color tint)
+    {
+        var scale = MathF.Max(area.Width / texture.Width, area.Height / texture.Height);
+        var w = area.Width / scale;
+        var h = area.Height / scale;
+        var source = new RectF((texture.Width - w) / 2f, (texture.Height - h) / 2f, w, h);
+        renderer.DrawTexture(texture, source, area, Vector2.Zero, 0, tint);
+    }
+
+    public static void DrawWhole(IRenderer renderer, Texture texture, RectF area, Color tint) =>
+        renderer.DrawTexture(texture, new RectF(0, 0, texture.Width, texture.Height), area, Vector2.Zero, 0, tint);
 
     /// <summary>A filled rectangle with rounded corners; a radius of half the height draws a pill or a disc.</summary>
     public void DrawRounded(IRenderer renderer, RectF rect, float radius, Color color)
@@ -114,11 +132,11 @@ public sealed class MenuArt
             return;
         }
 
-        const int far = _maskRadius + 2;
-        renderer.DrawTexture(Mask, new RectF(0, 0, _maskRadius, _maskRadius), new RectF(x, y, r, r), Vector2.Zero, 0, color);
-        renderer.DrawTexture(Mask, new RectF(far, 0, _maskRadius, _maskRadius), new RectF(x + w - r, y, r, r), Vector2.Zero, 0, color);
-        renderer.DrawTexture(Mask, new RectF(0, far, _maskRadius, _maskRadius), new RectF(x, y + h - r, r, r), Vector2.Zero, 0, color);
-        renderer.DrawTexture(Mask, new RectF(far, far, _maskRadius, _maskRadius), new RectF(x + w - r, y + h - r, r, r), Vector2.Zero, 0, color);
+        const int far = MaskRadius + 2;
+        renderer.DrawTexture(Mask, new RectF(0, 0, MaskRadius, MaskRadius), new RectF(x, y, r, r), Vector2.Zero, 0, color);
+        renderer.DrawTexture(Mask, new RectF(far, 0, MaskRadius, MaskRadius), new RectF(x + w - r, y, r, r), Vector2.Zero, 0, color);
+        renderer.DrawTexture(Mask, new RectF(0, far, MaskRadius, MaskRadius), new RectF(x, y + h - r, r, r), Vector2.Zero, 0, color);
+        renderer.DrawTexture(Mask, new RectF(far, far, MaskRadius, MaskRadius), new RectF(x + w - r, y + h - r, r, r), Vector2.Zero, 0, color);
         if (w > 2 * r)
         {
             renderer.DrawRect(new RectF(x + r, y, w - (2 * r), h), color);
@@ -131,26 +149,44 @@ public sealed class MenuArt
         }
     }
 
+    private static Texture? LoadPng(string path, Log log)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+        }
+        catch (InvalidDataException ex)
+        {
+            log.Warning($"Menu picture {path} is unusable: {ex.Message}");
+            return null;
+        }
+    }
+
     private static Texture BuildMask()
     {
-        var pixels = new byte[_maskSize * _maskSize * 4];
-        for (var y = 0; y < _maskSize; y++)
+        var pixels = new byte[MaskSize * MaskSize * 4];
+        for (var y = 0; y < MaskSize; y++)
         {
-            for (var x = 0; x < _maskSize; x++)
+            for (var x = 0; x < MaskSize; x++)
             {
                 var px = x + 0.5f;
                 var py = y + 0.5f;
-                var cx = Math.Clamp(px, _maskRadius, _maskSize - _maskRadius);
-                var cy = Math.Clamp(py, _maskRadius, _maskSize - _maskRadius);
+                var cx = Math.Clamp(px, MaskRadius, MaskSize - MaskRadius);
+                var cy = Math.Clamp(py, MaskRadius, MaskSize - MaskRadius);
                 var d = MathF.Sqrt(((px - cx) * (px - cx)) + ((py - cy) * (py - cy)));
-                var a = Math.Clamp(_maskRadius - d + 0.5f, 0f, 1f);
-                var i = ((y * _maskSize) + x) * 4;
+                var a = Math.Clamp(MaskRadius - d + 0.5f, 0f, 1f);
+                var i = ((y * MaskSize) + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(a * 255f);
             }
         }
 
-        return Texture.FromPng("menu-mask", PngWriter.Encode(_maskSize, _maskSize, pixels));
+        return Texture.FromPng("menu-mask", PngWriter.Encode(MaskSize, MaskSize, pixels));
     }
 
     private static Texture BuildGradient(Color top, Color bottom)

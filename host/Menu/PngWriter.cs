@@ -6,7 +6,7 @@ namespace Host.Menu;
 /// <summary>Encodes RGBA pixels as a PNG, so art made in code goes through the same texture path as bundle art.</summary>
 public static class PngWriter
 {
-    private static readonly uint[] _crcTable = BuildCrcTable();
+    private static readonly uint[] CrcTable = BuildCrcTable();
 
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -55,7 +55,7 @@ public static class PngWriter
     {
         for (var i = 0; i < bytes.Length; i++)
         {
-            crc = _crcTable[(crc ^ bytes[i]) & 0xFF] ^ (crc >> 8);
+            crc = CrcTable[(crc ^ bytes[i]) & 0xFF] ^ (crc >> 8);
         }
 
         return crc;

@@ -8,7 +8,7 @@ namespace Platform.Raylib;
 /// <summary>Copies the window's mouse and keyboard into the world's input model once per frame.</summary>
 public sealed class InputPump
 {
-    private static readonly KeyboardKey[] _keyMap = BuildKeyMap();
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
     public void Feed(InputState input, int screenHeight)
     {
@@ -24,9 +24,9 @@ public sealed class InputPump
             input.FeedScroll(wheel);
         }
 
-        for (var k = 1; k < _keyMap.Length; k++)
+        for (var k = 1; k < KeyMap.Length; k++)
         {
-            input.FeedKey((Key)k, IsKeyDown(_keyMap[k]));
+            input.FeedKey((Key)k, IsKeyDown(KeyMap[k]));
         }
 
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())

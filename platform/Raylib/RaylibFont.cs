@@ -12,7 +12,7 @@ namespace Platform.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibFont
 {
-    private const int _cacheLimit = 4096;
+    private const int CacheLimit = 4096;
 
     private readonly FontAsset? _asset;
     private readonly int _baseSize;
@@ -50,7 +50,7 @@ internal sealed unsafe class RaylibFont
         }
 
         // Texts that change every frame (timers) would grow this forever; start over now and then.
-        if (_utf8.Count >= _cacheLimit)
+        if (_utf8.Count >= CacheLimit)
         {
             _utf8.Clear();
         }

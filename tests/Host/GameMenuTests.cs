@@ -166,7 +166,7 @@ public sealed class GameMenuTests
     {
         public bool DestroyedRan { get; private set; }
 
-        protected internal override void Destroyed() => DestroyedRan = true;
+        protected override void Destroyed() => DestroyedRan = true;
     }
 
     public sealed class FakeEntry : Behaviour

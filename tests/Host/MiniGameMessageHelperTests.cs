@@ -55,9 +55,9 @@ public sealed class MiniGameMessageHelperTests : IDisposable
     [Theory]
     [InlineData("1200")]
     [InlineData("")]
-    [InlineData("第三关：三颗星")]
-    [InlineData("{\"heroes\":[1,2,3],\"name\":\"小明 \\\"Ace\\\"\"}")]
-    [InlineData("line one\nline two\ttab 🍉")]
+    [InlineData("最高分：再来一次")]
+    [InlineData("{\"heroes\":[1,2,3],\"name\":\"胜利 \\\"Ace\\\"\"}")]
+    [InlineData("line one\nline two\ttab \U0001F349 caf\u00e9")]
     public void A_written_text_reads_back_unchanged(string value)
     {
         var write = _helper.Request_SetGamePlayerDataKV(7, 1, "PlayerData", value);
@@ -191,7 +191,7 @@ public sealed class MiniGameMessageHelperTests : IDisposable
 
         public long Player { get; private set; }
 
-        protected internal override void Started() => _ = Enter();
+        protected override void Started() => _ = Enter();
 
         private async Task Enter()
         {
