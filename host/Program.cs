@@ -62,7 +62,13 @@ public static class Program
         }
 
         window.Run(world, options.Frames, options.Screenshot);
-        launcher.End();
+        if (launcher.Running is not null)
+        {
+            // Destruction runs at the end of a frame, and some games store progress while being released.
+            launcher.End();
+            world.RunFrames(2, draw: true);
+        }
+
         if (options.Screenshot is not null && !window.Renderer.ScreenshotSaved)
         {
             Console.Error.WriteLine($"The screenshot {options.Screenshot} was not written.");
