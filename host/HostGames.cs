@@ -1,0 +1,13 @@
+namespace Host;
+
+/// <summary>
+/// The games the host can start, one line each as they are built:
+/// <c>catalog.UseApplication&lt;AppComponent&gt;(number)</c> for games 1, 3, 4 and 5,
+/// <c>catalog.UseEntry&lt;EntryComponent&gt;(number, static e =&gt; e.QuitGame())</c> for games 2, 6 and 7.
+/// </summary>
+public static class HostGames
+{
+    public static void Register(GameCatalog catalog)
+    {
+    }
+}

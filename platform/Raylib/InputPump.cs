@@ -1,0 +1,70 @@
+using System.Numerics;
+using Platform.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>Copies the window's mouse and keyboard into the world's input model once per frame.</summary>
+public sealed class InputPump
+{
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    public void Feed(InputState input, int screenHeight)
+    {
+        // The games' screen frame has its origin at the bottom left.
+        var mouse = GetMousePosition();
+        input.FeedPointer(new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.FeedButton(PointerButton.Primary, IsMouseButtonDown(MouseButton.Left));
+        input.FeedButton(PointerButton.Secondary, IsMouseButtonDown(MouseButton.Right));
+        input.FeedButton(PointerButton.Middle, IsMouseButtonDown(MouseButton.Middle));
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            input.FeedScroll(wheel);
+        }
+
+        for (var k = 1; k < KeyMap.Length; k++)
+        {
+            input.FeedKey((Key)k, IsKeyDown(KeyMap[k]));
+        }
+
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (c <= 0xFFFF)
+            {
+                input.FeedChar((char)c);
+            }
+            else
+            {
+                var s = char.ConvertFromUtf32(c);
+                input.FeedChar(s[0]);
+                input.FeedChar(s[1]);
+            }
+        }
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[Enum.GetValues<Key>().Length];
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        for (var i = 0; i < 26; i++)
+        {
+            map[(int)Key.A + i] = KeyboardKey.A + i;
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map[(int)Key.D0 + i] = KeyboardKey.Zero + i;
+        }
+
+        return map;
+    }
+}
