@@ -337,22 +337,22 @@ public sealed partial class Physics2DSystem
                 switch (phase)
                 {
                     case Phase.Began when trigger:
-                        behaviour.TriggerEntered(other);
+                        behaviour.RunTriggerEntered(other);
                         break;
                     case Phase.Stayed when trigger:
-                        behaviour.TriggerStayed(other);
+                        behaviour.RunTriggerStayed(other);
                         break;
                     case Phase.Ended when trigger:
-                        behaviour.TriggerExited(other);
+                        behaviour.RunTriggerExited(other);
                         break;
                     case Phase.Began:
-                        behaviour.ContactBegan(contact);
+                        behaviour.RunContactBegan(contact);
                         break;
                     case Phase.Stayed:
-                        behaviour.ContactStayed(contact);
+                        behaviour.RunContactStayed(contact);
                         break;
                     default:
-                        behaviour.ContactEnded(contact);
+                        behaviour.RunContactEnded(contact);
                         break;
                 }
             }

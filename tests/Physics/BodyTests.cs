@@ -203,14 +203,14 @@ public sealed class BodyTests
     {
         public int Stays { get; private set; }
 
-        protected internal override void TriggerStayed(Collider2D other) => Stays++;
+        protected override void TriggerStayed(Collider2D other) => Stays++;
     }
 
     private sealed class ClampX : Behaviour
     {
         public float Limit { get; set; }
 
-        protected internal override void Tick()
+        protected override void Tick()
         {
             var p = Transform.Position;
             Transform.Position = new Vector3(Math.Clamp(p.X, -Limit, Limit), p.Y, p.Z);
@@ -221,7 +221,7 @@ public sealed class BodyTests
     {
         public float Speed { get; set; }
 
-        protected internal override void Tick()
+        protected override void Tick()
         {
             if (Speed > 0)
             {

@@ -41,17 +41,17 @@ internal sealed class ContactRecorder : Behaviour
         return string.Join(" ", parts);
     }
 
-    protected internal override void ContactBegan(in Contact2D contact) => Record("began", contact);
+    protected override void ContactBegan(in Contact2D contact) => Record("began", contact);
 
-    protected internal override void ContactStayed(in Contact2D contact) => Record("stayed", contact);
+    protected override void ContactStayed(in Contact2D contact) => Record("stayed", contact);
 
-    protected internal override void ContactEnded(in Contact2D contact) => Record("ended", contact);
+    protected override void ContactEnded(in Contact2D contact) => Record("ended", contact);
 
-    protected internal override void TriggerEntered(Collider2D other) => Record("entered", other.SceneObject);
+    protected override void TriggerEntered(Collider2D other) => Record("entered", other.SceneObject);
 
-    protected internal override void TriggerStayed(Collider2D other) => Record("inside", other.SceneObject);
+    protected override void TriggerStayed(Collider2D other) => Record("inside", other.SceneObject);
 
-    protected internal override void TriggerExited(Collider2D other) => Record("exited", other.SceneObject);
+    protected override void TriggerExited(Collider2D other) => Record("exited", other.SceneObject);
 
     private void Record(string hook, in Contact2D contact)
     {
