@@ -143,11 +143,17 @@ public sealed partial class Bundle
             return LoadText(name);
         }
 
+        if (type == typeof(Platform.Animation.AnimationGraph))
+        {
+            return LoadAnimationGraph(name);
+        }
+
         throw new BundleException(FilePath, name, null, $"cannot load a {type.Name} from a bundle.");
     }
 
     internal static bool IsLoadable(Type type) =>
-        type == typeof(Sprite) || type == typeof(Texture) || type == typeof(AudioClip) || type == typeof(FontAsset) || type == typeof(TextAsset);
+        type == typeof(Sprite) || type == typeof(Texture) || type == typeof(AudioClip) || type == typeof(FontAsset) || type == typeof(TextAsset)
+        || type == typeof(Platform.Animation.AnimationGraph);
 
     private TextAsset LoadTextOf(string name, EntryKind kind)
     {
