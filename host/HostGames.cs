@@ -9,5 +9,6 @@ public static class HostGames
 {
     public static void Register(GameCatalog catalog)
     {
+        catalog.UseApplication<CarPuzzle.GameAppRuvak>(3);
     }
 }

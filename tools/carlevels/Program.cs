@@ -5,18 +5,20 @@ using CarLevels;
 // hardest start (player's car on columns 0 and 1) is chosen so the optimal move counts rise.
 var outDir = args.Length > 0 ? args[0] : Path.Combine("content", "car_puzzle", "levels");
 var count = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30;
-var seconds = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 120;
+// A fixed number of boards (not a time budget), so a rerun writes the same files.
+var boards = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 19996;
 var random = new Random(20261227);
 Directory.CreateDirectory(outDir);
 
-const string Tutorial = "000311\n000400\n210100\n002100\n400000\n100000\n";
+// One cell right for the lower car, then the blocker down: the moves the guide hand lets through.
+const string Tutorial = "000311\n000400\n210100\n000210\n400000\n100000\n";
 File.WriteAllText(Path.Combine(outDir, "level1.txt"), Tutorial);
 
 var pool = new Dictionary<int, List<(string Text, int Cars)>>();
 var texts = new HashSet<string>();
 var clock = Stopwatch.StartNew();
 var tries = 0;
-while (clock.Elapsed.TotalSeconds < seconds)
+while (tries < boards)
 {
     tries++;
     var puzzle = RandomBoard(random, out var start);
