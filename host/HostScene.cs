@@ -70,5 +70,10 @@ public sealed class HostScene
     /// </summary>
     private static void AddEngineSystems(World world)
     {
+        Platform.Ui.UiSystem.Install(world);
+        if (world.GetSystem<Platform.Physics2D.Physics2DSystem>() is null)
+        {
+            Platform.Physics2D.Physics2DSystem.Install(world);
+        }
     }
 }
