@@ -67,6 +67,23 @@ public sealed class CarPuzzleRun : IDisposable
         }
     }
 
+    private static readonly Dictionary<string, string> Variants = new();
+
+    /// <summary>A bundle of the game's content with level 2's board replaced, packed once per board.</summary>
+    public static string WithLevelTwo(string board)
+    {
+        lock (PackGate)
+        {
+            if (!Variants.TryGetValue(board, out var dir))
+            {
+                dir = PackVariant(new Dictionary<string, string> { ["levels/level2.txt"] = board });
+                Variants[board] = dir;
+            }
+
+            return dir;
+        }
+    }
+
     /// <summary>Packs a copy of the game's content with some files replaced, for boards the shipped content lacks.</summary>
     public static string PackVariant(IReadOnlyDictionary<string, string> files)
     {
@@ -122,6 +139,13 @@ public sealed class CarPuzzleRun : IDisposable
     }
 
     public void Frames(int count) => World.RunFrames(count);
+
+    /// <summary>Presses on a car's centre and, in the next frame, puts the finger at a world point.</summary>
+    public void Fling(SceneObject car, float toX, float toY)
+    {
+        var p = car.Transform.Position;
+        Drag(new Vector2(p.X, p.Y), new Vector2(toX, toY), steps: 1);
+    }
 
     /// <summary>The screen pixel (origin bottom left) over a world point.</summary>
     public Vector2 ScreenOf(float worldX, float worldY)
