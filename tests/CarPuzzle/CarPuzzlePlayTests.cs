@@ -41,5 +41,14 @@ public sealed class CarPuzzlePlayTests
         run.Frames(4);
         Assert.Equal("2", FakeHost.Read(3, 9, GameAppRuvak.LevelKey));
         Assert.Equal(2, app.level);
+
+        // The next level opens with its story.
+        run.TapUi(run.Page("Success").GetChild("nextLevelBtn")!);
+        run.Frames(2);
+        Assert.Equal(0, run.PageCount("Success"));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.True(app.isPlay);
+        Assert.Equal("2", ((Platform.Ui.UiText)run.Page("IndexPage").GetChild("level")!).Text);
+        Assert.DoesNotContain(run.Cars(), c => c.Transform.Position.X > 2.4f);
     }
 }

@@ -154,6 +154,13 @@ public sealed class CarPuzzleRun : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Taps the middle of a toolkit element (window pixels from the top left; screen pixels from the bottom left).</summary>
+    public void TapUi(UiElement element)
+    {
+        var centre = element.WindowRect.Center;
+        Tap(new Vector2(centre.X, World.ScreenHeight - centre.Y));
+    }
+
     public void Tap(Vector2 screen)
     {
         World.Input.FeedPointer(screen);
