@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Ui;
 
 namespace Host;
 
@@ -57,10 +58,10 @@ public sealed class HostScene
             c.Depth = depth++;
         }
 
-        var stageCamera = world.CreateObject("Stage Camera");
-        var stage = world.CreateObject("Stage");
+        var ui = UiSystem.Install(world);
+        ui.CreateStage();
         var gameHost = world.CreateObject(GameHostName);
-        return new HostScene(main, gameHost, stageCamera, stage);
+        return new HostScene(main, gameHost, ui.StageCamera!.SceneObject, ui.Stage!);
     }
 
     /// <summary>
@@ -70,7 +71,7 @@ public sealed class HostScene
     /// </summary>
     private static void AddEngineSystems(World world)
     {
-        Platform.Ui.UiSystem.Install(world);
+        UiSystem.Install(world);
         if (world.GetSystem<Platform.Physics2D.Physics2DSystem>() is null)
         {
             Platform.Physics2D.Physics2DSystem.Install(world);

@@ -16,6 +16,9 @@ public sealed partial class World
     private readonly List<(SceneObject Target, float Due)> _delayedDestroys = new();
     private readonly Stack<List<SceneObject>> _subtreePool = new();
     private bool _listsDirty;
+
+    /// <summary>Bumped when any object gains or loses a component, so systems know their caches still hold.</summary>
+    internal int _componentsVersion;
     private int _nextId;
     private int _nextOrder;
 
@@ -504,6 +507,8 @@ public sealed partial class World
 
         component._destroyed = true;
         component._owner.Components.Remove(component);
+        component._owner._componentsVersion++;
+        _componentsVersion++;
         _listsDirty = true;
     }
 

@@ -9,15 +9,34 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class Body2D : Behaviour
 {
+    private BodyKind _kind = BodyKind.Dynamic;
+    private float _gravityScale = 1f;
+    private BodyConstraints _constraints;
+    private float _linearDamping;
+    private float _angularDamping = 0.05f;
+    private float _mass;
+    private bool _continuous = true;
     private Vector2 _velocity;
     private float _angularVelocity;
 
-    public BodyKind Kind { get; set; } = BodyKind.Dynamic;
+    public BodyKind Kind
+    {
+        get => _kind;
+        set => Set(ref _kind, value);
+    }
 
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set => Set(ref _gravityScale, value);
+    }
 
     /// <summary>Freezing both position axes makes a dynamic body immovable by the solver; it still moves when its transform is written.</summary>
-    public BodyConstraints Constraints { get; set; }
+    public BodyConstraints Constraints
+    {
+        get => _constraints;
+        set => Set(ref _constraints, value);
+    }
 
     public Vector2 Velocity
     {
@@ -26,6 +45,7 @@ public sealed class Body2D : Behaviour
         {
             _velocity = value;
             VelocityWritten = true;
+            HasPending = true;
         }
     }
 
@@ -37,32 +57,60 @@ public sealed class Body2D : Behaviour
         {
             _angularVelocity = value;
             AngularVelocityWritten = true;
+            HasPending = true;
         }
     }
 
-    public float LinearDamping { get; set; }
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set => Set(ref _linearDamping, value);
+    }
 
-    public float AngularDamping { get; set; } = 0.05f;
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set => Set(ref _angularDamping, value);
+    }
 
     /// <summary>Mass in kilograms; 0 takes it from the colliders' area and density.</summary>
-    public float Mass { get; set; }
+    public float Mass
+    {
+        get => _mass;
+        set => Set(ref _mass, value);
+    }
 
     /// <summary>Solve fast movers continuously so they cannot pass through thin walls or each other.</summary>
-    public bool Continuous { get; set; } = true;
+    public bool Continuous
+    {
+        get => _continuous;
+        set => Set(ref _continuous, value);
+    }
 
     [field: NonSerialized]
     public object? SystemHandle { get; set; }
 
+    /// <summary>Bumped by every settings write, so the system compares settings only after one.</summary>
+    internal int SettingsVersion;
     internal bool VelocityWritten;
     internal bool AngularVelocityWritten;
+    internal bool HasPending;
     internal Vector2 PendingForce;
     internal Vector2 PendingImpulse;
 
     /// <summary>A force in newtons applied over the next fixed step.</summary>
-    public void AddForce(Vector2 force) => PendingForce += force;
+    public void AddForce(Vector2 force)
+    {
+        PendingForce += force;
+        HasPending = true;
+    }
 
     /// <summary>An impulse applied at the next fixed step.</summary>
-    public void AddImpulse(Vector2 impulse) => PendingImpulse += impulse;
+    public void AddImpulse(Vector2 impulse)
+    {
+        PendingImpulse += impulse;
+        HasPending = true;
+    }
 
     internal void SetFromSolver(Vector2 velocity, float angularVelocity)
     {
@@ -72,10 +120,17 @@ public sealed class Body2D : Behaviour
 
     internal void ClearPending()
     {
+        HasPending = false;
         VelocityWritten = false;
         AngularVelocityWritten = false;
         PendingForce = Vector2.Zero;
         PendingImpulse = Vector2.Zero;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        field = value;
+        SettingsVersion++;
     }
 
     protected override void Activated() => World?.Physics2DEvents?.BodyActivated(this);

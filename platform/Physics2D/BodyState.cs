@@ -35,6 +35,7 @@ internal sealed class BodyState
     /// <summary>Moved this step other than by the solver's dynamics (teleported, rebuilt, kinematic velocity).</summary>
     public bool Moved;
 
+    public int AppliedSettingsVersion = -1;
     public BodyConstraints AppliedConstraints;
     public float AppliedGravityScale = 1f;
     public float AppliedMass;

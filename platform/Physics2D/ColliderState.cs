@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
+using Platform.Scene;
 
 namespace Platform.Physics2D;
 
@@ -11,7 +12,14 @@ internal sealed class ColliderState
     {
         Collider = collider;
         Id = id;
+        Object = collider.SceneObject;
     }
+
+    /// <summary>The collider's object; a component never changes objects.</summary>
+    public SceneObject Object { get; }
+
+    /// <summary>The object of the body it hangs on when that is another object (a collider on a child).</summary>
+    public SceneObject? BodyObject;
 
     public Collider2D Collider { get; }
 
@@ -27,6 +35,10 @@ internal sealed class ColliderState
     public bool Queued;
     public int BuiltShapeVersion;
     public Vector3 BuiltScale;
+
+    public ContactHooks Listeners;
+    public int ListenersVersion = -1;
+    public int BodyListenersVersion = -1;
 
     public bool IsLive => Owner is not null && Collider.IsActiveAndEnabled;
 }

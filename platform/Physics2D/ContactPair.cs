@@ -24,6 +24,14 @@ internal sealed class ContactPair
 
     public bool Trigger;
     public bool Removed;
+    public bool Measured;
+
+    /// <summary>Queued in the system's list of pairs whose touch count changed since the last delivery.</summary>
+    public bool Changed;
+
+    /// <summary>In the system's list of pairs someone wants stay callbacks for.</summary>
+    public bool InStay;
+    public int BeganStep;
     public Contact? Last;
 
     public Vector2 Point;
@@ -40,6 +48,10 @@ internal sealed class ContactPair
         Custom = false;
         Delivered = false;
         Removed = false;
+        Measured = false;
+        Changed = false;
+        InStay = false;
+        BeganStep = 0;
         Last = null;
         Point = Vector2.Zero;
         Normal = Vector2.Zero;

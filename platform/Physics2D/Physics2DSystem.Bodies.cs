@@ -101,6 +101,7 @@ public sealed partial class Physics2DSystem
         }
 
         state.Owner = wanted;
+        state.BodyObject = wanted.Component is not null && wanted.Object != state.Object ? wanted.Object : null;
         wanted.Colliders.Add(state);
         BuildFixtures(state);
     }
@@ -126,6 +127,7 @@ public sealed partial class Physics2DSystem
         state.AppliedLinearDamping = float.NaN;
         state.AppliedAngularDamping = float.NaN;
         state.AppliedContinuous = false;
+        state.AppliedSettingsVersion = -1;
         if (state.Component is { } body)
         {
             ApplySettings(state, body);
@@ -168,6 +170,7 @@ public sealed partial class Physics2DSystem
         DestroyShapes(state);
         owner.Colliders.Remove(state);
         state.Owner = null;
+        state.BodyObject = null;
         if (owner.Component is null)
         {
             DestroySolverBody(owner);
@@ -217,23 +220,23 @@ public sealed partial class Physics2DSystem
         switch (collider)
         {
             case CircleCollider2D circle:
-            {
-                var shape = new CircleShape(circle.WorldRadius, density)
                 {
-                    Position = Convert2D.ToSolver(relative + Convert2D.Rotate(circle.Offset * scale, relativeAngle)),
-                };
-                AddFixture(state, solver, shape);
-                break;
-            }
+                    var shape = new CircleShape(circle.WorldRadius, density)
+                    {
+                        Position = Convert2D.ToSolver(relative + Convert2D.Rotate(circle.Offset * scale, relativeAngle)),
+                    };
+                    AddFixture(state, solver, shape);
+                    break;
+                }
 
             case BoxCollider2D box:
-            {
-                var size = box.LocalSize * Vector2.Abs(scale);
-                var center = relative + Convert2D.Rotate(box.Offset * scale, relativeAngle);
-                var vertices = PolygonTools.CreateRectangle(MathF.Max(size.X * 0.5f, 0.001f), MathF.Max(size.Y * 0.5f, 0.001f), Convert2D.ToSolver(center), relativeAngle);
-                AddFixture(state, solver, new PolygonShape(vertices, density));
-                break;
-            }
+                {
+                    var size = box.LocalSize * Vector2.Abs(scale);
+                    var center = relative + Convert2D.Rotate(box.Offset * scale, relativeAngle);
+                    var vertices = PolygonTools.CreateRectangle(MathF.Max(size.X * 0.5f, 0.001f), MathF.Max(size.Y * 0.5f, 0.001f), Convert2D.ToSolver(center), relativeAngle);
+                    AddFixture(state, solver, new PolygonShape(vertices, density));
+                    break;
+                }
 
             case PolygonCollider2D polygon:
                 BuildPolygon(state, solver, polygon, scale, relative, relativeAngle);
@@ -306,48 +309,58 @@ public sealed partial class Physics2DSystem
     private void PreStep(BodyState state)
     {
         SyncPlacement(state);
-        var solver = state.Solver!;
         var body = state.Component;
         if (body is null)
         {
             return;
         }
 
-        ApplySettings(state, body);
-        var type = solver.BodyType;
-        if (TakesVelocity(type, body))
+        var solver = state.Solver!;
+        if (body.SettingsVersion != state.AppliedSettingsVersion)
         {
-            if (body.VelocityWritten)
+            ApplySettings(state, body);
+        }
+
+        var type = solver.BodyType;
+        if (body.HasPending)
+        {
+            if (TakesVelocity(type, body))
             {
-                solver.LinearVelocity = Convert2D.ToSolver(body.Velocity);
+                if (body.VelocityWritten)
+                {
+                    solver.LinearVelocity = Convert2D.ToSolver(body.Velocity);
+                }
+
+                if (body.AngularVelocityWritten)
+                {
+                    solver.AngularVelocity = body.AngularVelocity;
+                }
             }
 
-            if (body.AngularVelocityWritten)
+            if (type == BodyType.Dynamic)
             {
-                solver.AngularVelocity = body.AngularVelocity;
+                if (body.PendingForce != Vector2.Zero)
+                {
+                    solver.ApplyForce(Convert2D.ToSolver(body.PendingForce));
+                }
+
+                if (body.PendingImpulse != Vector2.Zero)
+                {
+                    solver.ApplyLinearImpulse(Convert2D.ToSolver(body.PendingImpulse));
+                }
             }
+
+            body.ClearPending();
         }
 
         if (type == BodyType.Dynamic)
         {
-            if (body.PendingForce != Vector2.Zero)
-            {
-                solver.ApplyForce(Convert2D.ToSolver(body.PendingForce));
-            }
-
-            if (body.PendingImpulse != Vector2.Zero)
-            {
-                solver.ApplyLinearImpulse(Convert2D.ToSolver(body.PendingImpulse));
-            }
-
             ApplyGravityAndFreeze(state, solver, body);
         }
         else if (type == BodyType.Kinematic && (solver.LinearVelocity != AVector2.Zero || solver.AngularVelocity != 0f))
         {
             state.Moved = true;
         }
-
-        body.ClearPending();
     }
 
     /// <summary>Teleports a body whose transform game code wrote, and rebuilds shapes whose data or scale changed.</summary>
@@ -362,12 +375,22 @@ public sealed partial class Physics2DSystem
             {
                 Teleport(state, position, angle);
             }
+
+            // A scale write bumps the version too; the world scale walks the parents, so look only then.
+            for (var i = 0; i < state.Colliders.Count; i++)
+            {
+                var c = state.Colliders[i];
+                if (c.BuiltScale != c.Collider.Transform.LossyScale)
+                {
+                    RebuildFixtures(c);
+                }
+            }
         }
 
         for (var i = 0; i < state.Colliders.Count; i++)
         {
             var c = state.Colliders[i];
-            if (!IsShapeCurrent(c))
+            if (c.BuiltShapeVersion != c.Collider.ShapeVersion)
             {
                 RebuildFixtures(c);
             }
@@ -380,6 +403,7 @@ public sealed partial class Physics2DSystem
 
     private void ApplySettings(BodyState state, Body2D body)
     {
+        state.AppliedSettingsVersion = body.SettingsVersion;
         var solver = state.Solver!;
         var type = DesiredType(body);
         if (type != solver.BodyType)
@@ -550,8 +574,13 @@ public sealed partial class Physics2DSystem
     }
 
     /// <summary>After the solver: holds frozen axes and writes placement and velocity back. Sleeping bodies cost nothing.</summary>
-    private static void PostStep(BodyState state)
+    private void PostStep(BodyState state)
     {
+        if (state.Moved)
+        {
+            _movedBodies.Add(state);
+        }
+
         var solver = state.Solver!;
         if (solver.BodyType == BodyType.Static || !solver.Awake)
         {

@@ -13,6 +13,14 @@ public sealed partial class Physics2DSystem
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _pairList = new();
     private readonly Stack<ContactPair> _pairPool = new();
+    private readonly List<ContactPair> _customPairs = new();
+    private readonly List<BodyState> _movedBodies = new();
+    private readonly List<ContactPair> _changedPairs = new();
+    private readonly List<ContactPair> _retryPairs = new();
+    private readonly List<ContactPair> _stayPairs = new();
+    private int _listenersStamp = -1;
+    private int _stepNumber;
+    private int _staleStays;
     private readonly QueryReportFixtureDelegate _queryCustom;
     private ColliderState? _queryOwner;
 
@@ -64,7 +72,26 @@ public sealed partial class Physics2DSystem
 
         _pairs.Add(key, pair);
         _pairList.Add(pair);
+        MarkChanged(pair);
         return pair;
+    }
+
+    private void MarkChanged(ContactPair pair)
+    {
+        if (!pair.Changed && !pair.Removed)
+        {
+            pair.Changed = true;
+            _changedPairs.Add(pair);
+        }
+    }
+
+    private void SetTouching(ContactPair pair, int touching)
+    {
+        if (pair.Touching != touching)
+        {
+            pair.Touching = touching;
+            MarkChanged(pair);
+        }
     }
 
     /// <summary>
@@ -74,30 +101,26 @@ public sealed partial class Physics2DSystem
     /// </summary>
     private void UpdateCustomPairs()
     {
-        for (var i = 0; i < _pairList.Count; i++)
+        for (var i = 0; i < _customPairs.Count; i++)
         {
-            var pair = _pairList[i];
-            if (!pair.Custom)
-            {
-                continue;
-            }
-
+            var pair = _customPairs[i];
             var a = pair.A.Owner;
             var b = pair.B.Owner;
             if (a is null || b is null || IsDynamic(a) || IsDynamic(b))
             {
-                pair.Touching = 0;
+                SetTouching(pair, 0);
             }
             else if (a.Moved || b.Moved)
             {
-                pair.Touching = Overlaps(pair.A, pair.B) ? 1 : 0;
+                SetTouching(pair, Overlaps(pair.A, pair.B) ? 1 : 0);
             }
         }
 
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _movedBodies.Count; i++)
         {
-            var state = _bodies[i];
-            if (!state.Moved || IsDynamic(state))
+            var state = _movedBodies[i];
+            state.Moved = false;
+            if (state.Solver is null || IsDynamic(state))
             {
                 continue;
             }
@@ -115,9 +138,15 @@ public sealed partial class Physics2DSystem
         }
 
         _queryOwner = null;
-        for (var i = 0; i < _bodies.Count; i++)
+        _movedBodies.Clear();
+    }
+
+    private void MakeCustom(ContactPair pair)
+    {
+        if (!pair.Custom)
         {
-            _bodies[i].Moved = false;
+            pair.Custom = true;
+            _customPairs.Add(pair);
         }
     }
 
@@ -143,8 +172,8 @@ public sealed partial class Physics2DSystem
             if (!existing.Custom && existing.Touching == 0)
             {
                 // Left over from when one side was dynamic.
-                existing.Custom = true;
-                existing.Touching = Overlaps(self, other) ? 1 : 0;
+                MakeCustom(existing);
+                SetTouching(existing, Overlaps(self, other) ? 1 : 0);
             }
 
             return true;
@@ -153,8 +182,8 @@ public sealed partial class Physics2DSystem
         if (Overlaps(self, other))
         {
             var pair = GetOrAddPair(self, other);
-            pair.Custom = true;
-            pair.Touching = 1;
+            MakeCustom(pair);
+            SetTouching(pair, 1);
         }
 
         return true;
@@ -204,58 +233,170 @@ public sealed partial class Physics2DSystem
     }
 
     /// <summary>
-    /// Turns the buffered touch counts into callbacks. A callback may deactivate or destroy objects: the
-    /// solver is not touched here, later pairs with such an object are skipped, and its contacts end when
-    /// the next step applies the removal. Pairs added by callbacks wait for the next step.
+    /// Turns the buffered touch counts into callbacks: begins and ends for the pairs that changed, then
+    /// stays for the pairs someone listens to. A callback may deactivate or destroy objects: the solver is
+    /// not touched here, pairs with such an object are skipped, and its contacts end when the next step
+    /// applies the removal. Pairs changed by callbacks wait for the next step.
     /// </summary>
     private void DeliverContacts()
     {
-        var count = _pairList.Count;
-        for (var i = 0; i < count; i++)
+        _stepNumber++;
+        if (_world._componentsVersion != _listenersStamp)
         {
-            var pair = _pairList[i];
-            if (pair.Removed)
+            // Someone may have gained or lost a stay hook.
+            _listenersStamp = _world._componentsVersion;
+            for (var i = 0; i < _pairList.Count; i++)
             {
-                continue;
-            }
-
-            if (pair.Touching > 0)
-            {
-                if (!IsLive(pair.A) || !IsLive(pair.B))
+                if (_pairList[i].Delivered)
                 {
-                    continue;
-                }
-
-                var phase = pair.Delivered ? Phase.Stayed : Phase.Began;
-                if (phase == Phase.Began)
-                {
-                    pair.Trigger = pair.A.Collider.IsTrigger || pair.B.Collider.IsTrigger;
-                }
-
-                pair.Delivered = true;
-                if (!pair.Trigger)
-                {
-                    MeasureContact(pair);
-                }
-
-                Deliver(pair, phase);
-            }
-            else
-            {
-                pair.Removed = true;
-                if (pair.Delivered)
-                {
-                    pair.Delivered = false;
-                    Deliver(pair, Phase.Ended);
+                    UpdateStayMembership(_pairList[i]);
                 }
             }
         }
 
+        var removed = false;
+        var count = _changedPairs.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var pair = _changedPairs[i];
+            if (pair.Touching > 0)
+            {
+                if (pair.Delivered)
+                {
+                    pair.Changed = false;
+                    continue;
+                }
+
+                if (!IsLive(pair.A) || !IsLive(pair.B))
+                {
+                    // Told once both sides are live again, or dropped when the removal ends the touch.
+                    _retryPairs.Add(pair);
+                    continue;
+                }
+
+                pair.Changed = false;
+                pair.Trigger = pair.A.Collider.IsTrigger || pair.B.Collider.IsTrigger;
+                pair.Delivered = true;
+                pair.BeganStep = _stepNumber;
+                UpdateStayMembership(pair);
+                if (Wants(pair, Phase.Began))
+                {
+                    if (!pair.Trigger)
+                    {
+                        MeasureContact(pair);
+                    }
+
+                    Deliver(pair, Phase.Began);
+                }
+            }
+            else
+            {
+                pair.Changed = false;
+                pair.Removed = true;
+                removed = true;
+                if (pair.Delivered)
+                {
+                    pair.Delivered = false;
+                    if (Wants(pair, Phase.Ended))
+                    {
+                        if (!pair.Trigger && !pair.Measured)
+                        {
+                            MeasureContact(pair);
+                        }
+
+                        Deliver(pair, Phase.Ended);
+                    }
+                }
+            }
+        }
+
+        _changedPairs.RemoveRange(0, count);
+        for (var i = 0; i < _retryPairs.Count; i++)
+        {
+            _changedPairs.Add(_retryPairs[i]);
+        }
+
+        _retryPairs.Clear();
+
+        var stays = _stayPairs.Count;
+        for (var i = 0; i < stays; i++)
+        {
+            var pair = _stayPairs[i];
+            if (!pair.InStay || pair.Removed || !pair.Delivered || pair.Touching == 0 || pair.BeganStep == _stepNumber)
+            {
+                continue;
+            }
+
+            if (!IsLive(pair.A) || !IsLive(pair.B))
+            {
+                continue;
+            }
+
+            if (!pair.Trigger)
+            {
+                MeasureContact(pair);
+            }
+
+            Deliver(pair, Phase.Stayed);
+        }
+
+        if (removed || _staleStays > 0)
+        {
+            Compact();
+        }
+    }
+
+    private void UpdateStayMembership(ContactPair pair)
+    {
+        var wanted = Wants(pair, Phase.Stayed);
+        if (wanted && !pair.InStay)
+        {
+            pair.InStay = true;
+            _stayPairs.Add(pair);
+        }
+        else if (!wanted && pair.InStay)
+        {
+            // Left in the list until the compaction at the end of this delivery; the flag makes the loop skip it.
+            pair.InStay = false;
+            _staleStays++;
+        }
+    }
+
+    private void Compact()
+    {
+        _staleStays = 0;
         var write = 0;
+        for (var i = 0; i < _stayPairs.Count; i++)
+        {
+            var pair = _stayPairs[i];
+            if (pair.InStay && !pair.Removed)
+            {
+                _stayPairs[write++] = pair;
+            }
+            else if (!pair.Removed)
+            {
+                pair.InStay = false;
+            }
+        }
+
+        _stayPairs.RemoveRange(write, _stayPairs.Count - write);
+
+        write = 0;
+        for (var i = 0; i < _customPairs.Count; i++)
+        {
+            if (!_customPairs[i].Removed)
+            {
+                _customPairs[write++] = _customPairs[i];
+            }
+        }
+
+        _customPairs.RemoveRange(write, _customPairs.Count - write);
+
+        write = 0;
         for (var i = 0; i < _pairList.Count; i++)
         {
             var pair = _pairList[i];
-            if (pair.Removed && pair.Touching == 0)
+            if (pair.Removed)
             {
                 _pairs.Remove(pair.Key);
                 pair.Last = null;
@@ -263,11 +404,44 @@ public sealed partial class Physics2DSystem
                 continue;
             }
 
-            pair.Removed = false;
             _pairList[write++] = pair;
         }
 
         _pairList.RemoveRange(write, _pairList.Count - write);
+    }
+
+    private static bool Wants(ContactPair pair, Phase phase)
+    {
+        var hook = HookFor(phase, pair.Trigger);
+        return ((ListenersOf(pair.A) | ListenersOf(pair.B)) & hook) != 0;
+    }
+
+    private static ContactHooks HookFor(Phase phase, bool trigger) => phase switch
+    {
+        Phase.Began => trigger ? ContactHooks.Entered : ContactHooks.Began,
+        Phase.Stayed => trigger ? ContactHooks.Inside : ContactHooks.Stayed,
+        _ => trigger ? ContactHooks.Exited : ContactHooks.Ended,
+    };
+
+    /// <summary>The hooks overridden on the collider's object and its body's object, rescanned when their components change.</summary>
+    private static ContactHooks ListenersOf(ColliderState state)
+    {
+        var obj = state.Object;
+        var bodyObject = state.BodyObject;
+        var bodyVersion = bodyObject is null ? 0 : bodyObject._componentsVersion;
+        if (state.ListenersVersion != obj._componentsVersion || state.BodyListenersVersion != bodyVersion)
+        {
+            state.Listeners = ContactHookScan.Of(obj);
+            if (bodyObject is not null)
+            {
+                state.Listeners |= ContactHookScan.Of(bodyObject);
+            }
+
+            state.ListenersVersion = obj._componentsVersion;
+            state.BodyListenersVersion = bodyVersion;
+        }
+
+        return state.Listeners;
     }
 
     private static bool IsLive(ColliderState state) =>
@@ -275,6 +449,7 @@ public sealed partial class Physics2DSystem
 
     private static void MeasureContact(ContactPair pair)
     {
+        pair.Measured = true;
         if (pair.Last is { IsTouching: true } contact && contact.Manifold.PointCount > 0)
         {
             contact.GetWorldManifold(out var normal, out var points);

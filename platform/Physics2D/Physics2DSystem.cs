@@ -201,11 +201,13 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
             {
                 // The pair was ours while neither body was dynamic; the solver owns it now.
                 pair.Custom = false;
+                _customPairs.Remove(pair);
                 pair.Touching = 0;
             }
 
             pair.Touching++;
             pair.Last = contact;
+            MarkChanged(pair);
         }
 
         return true;
@@ -221,6 +223,8 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
             {
                 pair.Last = null;
             }
+
+            MarkChanged(pair);
         }
     }
 }

@@ -15,6 +15,9 @@ public sealed class SceneObject
     internal bool _destroyQueued;
     internal int _id;
 
+    /// <summary>Bumped when a component is added or removed, so systems can cache what an object carries.</summary>
+    internal int _componentsVersion;
+
     public SceneObject(string name, World? world = null)
         : this(name, world, building: false)
     {
@@ -81,6 +84,11 @@ public sealed class SceneObject
 
         component._owner = this;
         _components.Add(component);
+        _componentsVersion++;
+        if (World is not null)
+        {
+            World._componentsVersion++;
+        }
         World?.ComponentAdded(component);
         return component;
     }

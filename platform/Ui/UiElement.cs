@@ -10,19 +10,9 @@ namespace Platform.Ui;
 /// </summary>
 public abstract class UiElement
 {
-    private static int _nextSerial;
-
-    protected UiElement()
-    {
-        Serial = Interlocked.Increment(ref _nextSerial);
-    }
-
     public string Name { get; set; } = string.Empty;
 
     public UiComponent? Parent { get; internal set; }
-
-    /// <summary>Rises with every element made, for ordering things that were created at different times.</summary>
-    public int Serial { get; }
 
     public Vector2 Position { get; set; }
 

@@ -8,7 +8,7 @@ namespace Platform.Ui;
 /// </summary>
 public sealed partial class UiPackage
 {
-    private const int _maxNesting = 16;
+    private const int MaxNesting = 16;
 
     private readonly Dictionary<string, UiPackageItem> _items = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UiElementDef> _components = new(StringComparer.Ordinal);
@@ -48,9 +48,9 @@ public sealed partial class UiPackage
 
     private UiElement Build(UiElementDef def, int depth)
     {
-        if (depth > _maxNesting)
+        if (depth > MaxNesting)
         {
-            throw new InvalidOperationException($"Package '{Name}': components nest deeper than {_maxNesting} levels at '{def.Name}' (a component that holds itself?).");
+            throw new InvalidOperationException($"Package '{Name}': components nest deeper than {MaxNesting} levels at '{def.Name}' (a component that holds itself?).");
         }
 
         UiElement element;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Assets;
+using Platform.Content;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
@@ -107,6 +108,9 @@ public sealed class UiSystem : IWorldSystem
 
     /// <summary>Reads "ui/{name}.json" and its art from the content and adds the package.</summary>
     public UiPackage AddPackage(IUiContent content, string name) => AddPackage(UiPackage.Load(content, name));
+
+    /// <summary>Adds the bundle's package of that name, with its art and sounds from the same bundle.</summary>
+    public UiPackage AddPackage(Bundle bundle, string name) => AddPackage(new BundleUiContent(bundle), name);
 
     public bool RemovePackage(string name)
     {

@@ -3,10 +3,11 @@ using Host;
 using Host.Menu;
 using Platform.Input;
 using Platform.Scene;
+using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(HostSettingsCollection.Name)]
+[Collection(ProcessWideCollection.Name)]
 public sealed class GameMenuTests
 {
     [Fact]

@@ -1,8 +1,9 @@
 using Host;
+using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(HostSettingsCollection.Name)]
+[Collection(ProcessWideCollection.Name)]
 public sealed class HostProgramTests
 {
     [Fact]

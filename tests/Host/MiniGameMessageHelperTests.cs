@@ -2,10 +2,11 @@ using Host;
 using Platform;
 using Platform.Scene;
 using Shared;
+using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(HostSettingsCollection.Name)]
+[Collection(ProcessWideCollection.Name)]
 public sealed class MiniGameMessageHelperTests : IDisposable
 {
     private readonly HostWorld _host = new();

@@ -1,10 +1,11 @@
 using System.Text;
 using Host;
 using Platform;
+using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(HostSettingsCollection.Name)]
+[Collection(ProcessWideCollection.Name)]
 public sealed class ProgressStoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("progress-").FullName;

@@ -71,6 +71,21 @@ public sealed class ContactCallbackTests
     }
 
     [Fact]
+    public void BehaviourAddedDuringARestingContactHearsItStayAndEnd()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("Floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var ball = scene.Circle("Ball", new Vector2(0, 0.5f), 0.5f);
+        scene.Run(1f);
+        var late = ball.AddComponent<ContactRecorder>();
+        scene.Run(0.5f);
+        ball.Transform.Position = new Vector3(0, 5, 0);
+        scene.World.RunFrames(3);
+
+        Assert.Equal("stayed ended", late.Sequence("Floor"));
+    }
+
+    [Fact]
     public void ContactNormalPointsAwayFromTheOtherAndThePointLiesBetween()
     {
         using var scene = new PhysicsScene();
@@ -133,20 +148,20 @@ public sealed class ContactCallbackTests
         switch (mover)
         {
             case Mover.Dynamic:
-            {
-                var a = scene.Circle("A", start, 0.5f);
-                a.GetComponent<Body2D>()!.GravityScale = 0f;
-                return a;
-            }
+                {
+                    var a = scene.Circle("A", start, 0.5f);
+                    a.GetComponent<Body2D>()!.GravityScale = 0f;
+                    return a;
+                }
 
             case Mover.Kinematic:
                 return scene.Circle("A", start, 0.5f, BodyKind.Kinematic);
             case Mover.FrozenDynamic:
-            {
-                var a = scene.Circle("A", start, 0.5f);
-                a.GetComponent<Body2D>()!.Constraints = BodyConstraints.FreezeAll;
-                return a;
-            }
+                {
+                    var a = scene.Circle("A", start, 0.5f);
+                    a.GetComponent<Body2D>()!.Constraints = BodyConstraints.FreezeAll;
+                    return a;
+                }
 
             default:
                 return scene.Circle("A", start, 0.5f, kind: null, trigger: true);

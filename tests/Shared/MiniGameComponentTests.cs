@@ -97,8 +97,8 @@ public sealed class MiniGameComponentTests
     [Fact]
     public void WithoutAMatchingModuleTheSdkIsNullAndAWarningIsLogged()
     {
-        // The default fragments name the host's assembly, which the test process does not load.
-        MiniGameComponent.ResetHostModuleNames();
+        // The test process loads the host's assembly too, so name a module that no loaded assembly matches.
+        MiniGameComponent.HostModuleNames = ["NoSuchHostModule"];
         using var world = new World();
 
         var component = MiniGameComponent.Instance;
@@ -115,6 +115,8 @@ public sealed class MiniGameComponentTests
         MiniGameComponent.ResetHostModuleNames();
         Assert.Equal(MiniGameComponent.DefaultHostModuleNames, MiniGameComponent.HostModuleNames);
 
+        // Without the host's own fragment, so the host assembly loaded in this process does not take over.
+        MiniGameComponent.HostModuleNames = ["NoSuchHostModule"];
         MiniGameComponent.HostModuleNames.Add(typeof(FakeHost).Assembly.GetName().Name!);
         using var world = new World();
 
