@@ -11,5 +11,6 @@ public static class HostGames
     {
         catalog.UseApplication<HotFix_Project.GameAppOrvalo>(1);
         catalog.UseApplication<FishSchool.GameAppTesmir>(4);
+        catalog.UseApplication<CarPuzzle.GameAppRuvak>(3);
     }
 }

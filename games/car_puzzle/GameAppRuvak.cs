@@ -1,0 +1,298 @@
+using System.Globalization;
+using System.Text.Json;
+using cfg;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Content;
+using Platform.Input;
+using Platform.Scene;
+using Platform.Timing;
+using Platform.Ui;
+using Shared;
+
+namespace CarPuzzle;
+
+/// <summary>Game 3's application component: the host attaches it to enter the game and destroys it to leave.</summary>
+public sealed partial class GameAppRuvak : Behaviour
+{
+    public const string PackageName = "Package1";
+    public const string LevelKey = "Level";
+    public const string BundleFile = "/ruvakab";
+
+    private static GameAppRuvak? instance;
+
+    private readonly TaskCompletionSource<long> _entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // Release may store the level only once it was read, or it would write over the player's progress.
+    private bool _levelRead;
+
+    private bool _released;
+
+    public Bundle? myBundle;
+
+    public TablesCar? table;
+
+    public int level = 1;
+
+    public int moveCount;
+
+    public SceneObject? Ruvak;
+
+    public SceneObject? hand;
+
+    public SceneObject? exhaust;
+
+    public UiText? moveCountTxt;
+
+    public List<CarInfo> CarList = new();
+
+    public AudioSource? ruvakAudio;
+
+    public AudioSource? BGMusic;
+
+    public AudioSource? succeedMusic;
+
+    public AudioSource? carGoAway;
+
+    public bool isWin;
+
+    public bool isRun;
+
+    public bool isPlay;
+
+    public Animator? ani;
+
+    public long gameID = 3;
+
+    public long playerID;
+
+    public IMiniGameMessageHelper? sdk;
+
+    public static GameAppRuvak? Instance => instance;
+
+    /// <summary>Done once the board of the first level has been built (or the start has failed).</summary>
+    public Task Ready => _ready.Task;
+
+    private readonly TaskCompletionSource _ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    protected override void Created()
+    {
+        sdk = MiniGameComponent.Instance.SDK;
+        if (sdk is null)
+        {
+            World!.Log.Error("GameAppRuvak: the host offers no mini-game interface.");
+            return;
+        }
+
+        EnterGame(sdk).Forget(World!.Log);
+    }
+
+    private async Task EnterGame(IMiniGameMessageHelper host)
+    {
+        try
+        {
+            playerID = await host.EnterGame(gameID);
+            _entered.TrySetResult(playerID);
+        }
+        catch (Exception e)
+        {
+            _entered.TrySetException(e);
+            throw;
+        }
+    }
+
+    protected override void Started() => StartUp().Forget(World!.Log);
+
+    private async Task StartUp()
+    {
+        try
+        {
+            instance = this;
+            var world = World!;
+            var path = world.PersistentDataPath + BundleFile;
+
+            // A bundle still open from the last entry (its release waits for the host) is taken over.
+            myBundle = Bundle.FindOpen(path) ?? Bundle.Open(path);
+            UiSystem.Install(world).AddPackage(new BundleUiContent(myBundle), PackageName);
+            table = new TablesCar(Loader);
+            level = 1;
+            level = await ReadLevel();
+            if (_released)
+            {
+                return;
+            }
+
+            TakeSceneObjects(world);
+            CarList = new List<CarInfo>();
+            dialogues = new List<TLanguage>();
+            StartGame();
+        }
+        finally
+        {
+            _ready.TrySetResult();
+        }
+    }
+
+    private async Task<int> ReadLevel()
+    {
+        if (sdk is null)
+        {
+            return 1;
+        }
+
+        await _entered.Task;
+        var reply = await sdk.Request_GetGamePlayerDataKV(gameID, playerID, LevelKey);
+        _levelRead = true;
+        var stored = 1;
+        if (PlayerDataReply.HasRecord(reply))
+        {
+            var text = reply!.data.Value;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out stored))
+            {
+                World?.Log.Warning($"GameAppRuvak: stored level '{text}' is not a number; starting at level 1.");
+                stored = 1;
+            }
+        }
+
+        return ExistingLevel(stored);
+    }
+
+    /// <summary>The level itself when the table has it, else the last level below it (the first level when none is).</summary>
+    public int ExistingLevel(int id)
+    {
+        var levels = table!.TbLevel;
+        if (levels.DataMap.ContainsKey(id))
+        {
+            return id;
+        }
+
+        var list = levels.DataList;
+        var best = list.Count > 0 ? list[0].Id : 1;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Id <= id && list[i].Id > best)
+            {
+                best = list[i].Id;
+            }
+        }
+
+        World?.Log.Warning($"GameAppRuvak: level {id} has no row; playing level {best}.");
+        return best;
+    }
+
+    private void TakeSceneObjects(Platform.World world)
+    {
+        Ruvak = world.FindIncludingInactive("Ruvak");
+        if (Ruvak is null)
+        {
+            Ruvak = world.Instantiate(myBundle!.LoadTemplate("Ruvak"));
+            Ruvak.Name = "Ruvak";
+        }
+        else if (!Ruvak.ActiveSelf)
+        {
+            Ruvak.SetActive(true);
+        }
+
+        // A reused board keeps its story objects hidden, so they are looked up among inactive children too.
+        ruvakAudio = SoundOf("ruvakMusic");
+        BGMusic = SoundOf("BGMusic");
+        succeedMusic = SoundOf("succeedMusic");
+        carGoAway = SoundOf("goaway");
+        CanvasTxt = Part("CanvasTxt");
+        narrationCanvas = Part("narrationCvs");
+        dialogueText = Part("storyTxt");
+        storyTxt1 = Part("storyTxt1");
+        peopleName = Part("name");
+        dorrik = Part("dorrik");
+        dorrik1 = Part("dorrik1");
+        baoan = Part("baoan");
+        daye = Part("daye");
+        hand = Part("hand");
+        exhaust = Part("exhaust");
+        ani = hand?.GetComponent<Animator>();
+        dorrik?.SetActive(false);
+        dorrik1?.SetActive(false);
+        baoan?.SetActive(false);
+        daye?.SetActive(false);
+
+        var main = world.MainCamera;
+        if (main is not null && main.SceneObject.GetComponent<UIMainCameraSixthCar>() is null)
+        {
+            main.SceneObject.AddComponent<UIMainCameraSixthCar>();
+        }
+    }
+
+    private SceneObject? Part(string name) => Ruvak?.Transform.FindDescendant(name)?.SceneObject;
+
+    private AudioSource? SoundOf(string name) => Part(name)?.GetComponent<AudioSource>();
+
+    /// <summary>The table loader: the text asset <paramref name="fileName"/> + ".json" of the game's bundle.</summary>
+    public JsonDocument Loader(string fileName)
+    {
+        var bundle = myBundle;
+        var asset = fileName + ".json";
+        var text = bundle is not null && bundle.Contains(asset, EntryKind.Text) ? bundle.LoadText(asset).Text : null;
+        return ConfigLoader.Load(fileName, text, ConfigLoader.EmptyText);
+    }
+
+    protected override void Tick()
+    {
+        if (!isPlay)
+        {
+            return;
+        }
+
+        var input = World!.Input;
+        if (input.WentDown(PointerButton.Primary) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began))
+        {
+            PlayAnimation();
+        }
+    }
+
+    /// <summary>A routine that runs <paramref name="action"/> after <paramref name="waitTime"/> seconds.</summary>
+    public System.Collections.IEnumerator DelayedMethod(float waitTime, Action action)
+    {
+        yield return Wait.Seconds(waitTime);
+        action();
+    }
+
+    protected override void Destroyed()
+    {
+        _released = true;
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        // The board object stays for the next entry; its music must not play on over the host's menu.
+        BGMusic?.Stop();
+        hand?.SetActive(false);
+        exhaust?.SetActive(false);
+        Release().Forget(World?.Log);
+    }
+
+    private async Task Release()
+    {
+        if (_levelRead && sdk is not null)
+        {
+            await sdk.Request_SetGamePlayerDataKV(gameID, playerID, LevelKey, level.ToString(CultureInfo.InvariantCulture));
+        }
+
+        // A new entry that started meanwhile has taken the bundle, the pages and the board over.
+        if (instance is not null)
+        {
+            return;
+        }
+
+        if (myBundle is { IsLoaded: true })
+        {
+            myBundle.Unload(true);
+        }
+
+        ClearRootChildren();
+        DisposePages("ResetPage");
+        RemoveAllCar();
+        var fit = World?.MainCamera?.SceneObject.GetComponent<UIMainCameraSixthCar>();
+        fit?.Destroy();
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace CarPuzzle;
+
+/// <summary>The player's car on row 2: dragged like a horizontal car, and driving out once its row is clear.</summary>
+public sealed class PlayerCar : Behaviour
+{
+    public const float DriveStep = 0.05f;
+
+    private static readonly List<RayHit2D> Hits = new();
+
+    public Body2D? rb;
+
+    public Vector3 mousePosition;
+
+    public Vector3 objectPosition;
+
+    public bool isDragging;
+
+    public Vector2 endPoint;
+
+    public bool isPlay;
+
+    protected override void Started()
+    {
+        isPlay = false;
+        rb = GetComponent<Body2D>();
+        if (rb is not null)
+        {
+            rb.Constraints = BodyConstraints.FreezeAll;
+        }
+
+        var road = World!.Find("runRoad");
+        endPoint = new Vector2(road?.Transform.Position.X ?? 3f, Transform.Position.Y);
+    }
+
+    protected override void Tick()
+    {
+        var app = GameAppRuvak.Instance;
+        if (app is null || app.isPlay)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var count = Physics2DQuery.CastRayAll(new Vector2(p.X, p.Y), new Vector2(endPoint.X, 0), 5f, Hits);
+        if (count <= 1 && !isDragging)
+        {
+            DriveOut(app, p);
+            p = Transform.Position;
+        }
+
+        if (!app.isWin && p.X > endPoint.X)
+        {
+            app.isWin = true;
+            app.handleSuccess();
+            World!.Time.TimeScale = 0f;
+        }
+
+        if (app.isRun)
+        {
+            return;
+        }
+
+        var input = World!.Input;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            if (touch.Phase == TouchPhase.Began)
+            {
+                var point = PointerWorld(touch.Position);
+                if (Physics2DQuery.ColliderAt(new Vector2(point.X, point.Y)) is { } hit && hit.SceneObject == SceneObject)
+                {
+                    app.AddMoveTxt();
+                    isDragging = true;
+                    mousePosition = point;
+                    objectPosition = point;
+                }
+            }
+            else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                isDragging = false;
+            }
+        }
+
+        if (isDragging)
+        {
+            mousePosition = PointerWorld(input.PointerPosition);
+            Drag(app);
+        }
+    }
+
+    private void DriveOut(GameAppRuvak app, Vector3 p)
+    {
+        var exhaust = app.exhaust;
+        if (!isPlay && exhaust is not null)
+        {
+            // The smoke starts at the tail, wherever the player left the car.
+            exhaust.Transform.Position = new Vector3(p.X - 1f, p.Y, 0);
+        }
+
+        exhaust?.SetActive(true);
+        app.hand?.SetActive(false);
+        app.isRun = true;
+        if (!isPlay)
+        {
+            app.carGoAway?.Play();
+            isPlay = true;
+        }
+
+        var target = new Vector3(p.X + 10f, p.Y, 0);
+        Transform.Position = MoveTowards(new Vector3(p.X, p.Y, 0), target, DriveStep);
+        if (exhaust is not null)
+        {
+            exhaust.Transform.Position = MoveTowards(exhaust.Transform.Position, target, DriveStep);
+        }
+    }
+
+    private void Drag(GameAppRuvak app)
+    {
+        if (mousePosition == objectPosition)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var n = CarSteps.Steps(mousePosition.X - p.X);
+        var d = n * CarSteps.Cell;
+        if (n == 0 || MathF.Abs(d) > CarSteps.MaxMove)
+        {
+            return;
+        }
+
+        var count = Physics2DQuery.CastRayAll(new Vector2(p.X, p.Y), new Vector2(d, 0), CarSteps.RayLength(d, 2), Hits);
+        if (count >= 2 || (count == 1 && Hits[0].Collider.SceneObject != SceneObject) || CarSteps.OutOfBounds(p.X + d, 2))
+        {
+            return;
+        }
+
+        Transform.Position = new Vector3(p.X + d, p.Y, 0);
+        app.ruvakAudio?.Play();
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        return length <= step || length == 0f ? to : from + (delta / length * step);
+    }
+
+    private Vector3 PointerWorld(Vector2 screen)
+    {
+        var camera = World!.MainCamera;
+        if (camera is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var w = camera.ScreenToWorld(screen);
+        return new Vector3(w.X, w.Y, 0);
+    }
+
+    protected override void TriggerEntered(Collider2D other)
+    {
+        if (other.SceneObject.CompareTag("Car") || other.SceneObject.CompareTag("Wall"))
+        {
+            isDragging = false;
+        }
+    }
+}
