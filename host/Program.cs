@@ -42,7 +42,8 @@ public static class Program
         };
 
         using var window = Window.Open("Mini Games", log: log);
-        using var world = new World(window.Renderer, window.Audio);
+        // Each run plays differently; tests seed their own worlds.
+        using var world = new World(window.Renderer, window.Audio, seed: Environment.TickCount);
         world.Log.EchoToConsole = true;
         world.PersistentDataPath = options.DataDirectory;
 
