@@ -1,0 +1,243 @@
+using System.Numerics;
+using CarPuzzle;
+using FishSchool;
+using HotFix_Project;
+using Platform;
+using Platform.Cameras;
+using Platform.Audio;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Platform.Widgets;
+
+namespace Tests.Integration;
+
+/// <summary>One short play of each game inside a <see cref="HostRun"/>, through the games' public parts only.</summary>
+public static class GamePlays
+{
+    /// <summary>Scene objects each game makes from its bundle; none may outlive the game.</summary>
+    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera"];
+
+    public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall"];
+
+    public static void Play(HostRun run, int game)
+    {
+        switch (game)
+        {
+            case 1:
+                PlayFruitMerge(run);
+                break;
+            case 3:
+                PlayCarPuzzle(run);
+                break;
+            case 4:
+                PlayFishSchool(run);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(game), game, "No play for this game.");
+        }
+    }
+
+    /// <summary>What a game may leave on the host's scene once it has been released: nothing of its own.</summary>
+    public static void AssertSceneAsTheHostMadeIt(HostRun run, string when)
+    {
+        var camera = run.MainCamera;
+        Assert.True(Vector3.Distance(run.HostCameraPosition, run.Scene.MainCamera.Transform.Position) < 1e-4f, $"{when}: main camera at {run.Scene.MainCamera.Transform.Position}.");
+        Assert.Equal(run.HostCameraSize, camera.OrthographicSize, 4);
+        Assert.True(camera.Orthographic, when);
+        Assert.Null(run.Scene.MainCamera.GetComponent<FollowCameraDriver>());
+        Assert.Null(run.Scene.MainCamera.GetComponent<UIMainCameraSixthCar>());
+        foreach (var tag in GameTags)
+        {
+            Assert.True(run.Tagged(tag).Count == 0, $"{when}: {run.Tagged(tag).Count} object(s) tagged '{tag}' left.");
+        }
+
+        foreach (var name in GameRoots)
+        {
+            Assert.True(run.CountNamed(name) == 0, $"{when}: '{name}' left in the scene.");
+        }
+
+        Assert.True(run.Ui.Root.ChildCount == 0, $"{when}: pages left on the toolkit root: {string.Join(", ", run.PageNames())}.");
+        Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    /// <summary>Errors the host or a game logged; a clean run has none.</summary>
+    public static List<string> Errors(HostRun run)
+    {
+        var errors = new List<string>();
+        foreach (var (level, text) in run.World.Log.Lines)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        }
+
+        return errors;
+    }
+
+    /// <summary>Game 1: the box fits the host's camera, a drop lands on the floor, the win and fail pages restart the play.</summary>
+    public static void PlayFruitMerge(HostRun run)
+    {
+        run.Frames(10);
+        Assert.True(Vector3.Distance(run.HostCameraPosition, run.Scene.MainCamera.Transform.Position) < 1e-4f, $"Game 1 sees the main camera at {run.Scene.MainCamera.Transform.Position}.");
+        Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
+        Assert.Null(run.Scene.MainCamera.GetComponent<FollowCameraDriver>());
+        Assert.Null(run.World.Find("Sea"));
+        Assert.Empty(run.Tagged("Fish"));
+        Assert.All(run.Tagged("Wall"), w => Assert.Equal("Orvalo", Root(w).Name));
+        var manager = Osvel_GameManager._instance!;
+        Assert.True(manager.IsAlive);
+        Assert.Equal(1, run.CountNamed("Orvalo"));
+
+        // The walls stand at the edges of the host's view, which only holds when the camera is the host's.
+        var halfWidth = run.MainCamera.Aspect * run.HostCameraSize;
+        Assert.Equal(halfWidth, run.World.Find("RightWall")!.Transform.Position.X, 3);
+
+        run.World.Find("startBtn")!.GetComponent<WidgetButton>()!.Click();
+        run.Seconds(0.6f);
+        var held = manager.currentFruit;
+        Assert.NotNull(held);
+        var y = run.World.Find("StartPos")!.Transform.Position.Y;
+        run.World.Input.FeedPointer(run.ScreenOf(0, y - 2));
+        run.World.Input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        run.Frames(1);
+        run.World.Input.FeedPointer(run.ScreenOf(0.5f, y - 2));
+        run.Frames(1);
+        run.World.Input.FeedButton(Platform.Input.PointerButton.Primary, false);
+        run.Frames(1);
+
+        var dropped = held!.GetComponent<Osvel_Fruit>()!;
+        run.Until(() => dropped.fruitState == FruitState.Collisioned, 240, "The dropped fruit never landed.");
+        run.Seconds(1f);
+        var floor = run.World.FindWithTag("Floor")!.Transform.Position.Y;
+        Assert.InRange(held.Transform.Position.Y, floor, floor + 1.5f);
+        Assert.Equal(0.5f, held.Transform.Position.X, 1);
+        Assert.Equal(GameState.Runing, manager.gameState);
+
+        // Two of the top kind merge into a win; its button starts the next play.
+        Place(manager, FruitType.Fourteen, -1.2f, -1.8f);
+        Place(manager, FruitType.Fourteen, 1.2f, -1.8f);
+        run.Until(() => run.PageCount("SuccessVelk") == 1, 120, "No win page.");
+        run.Frames(4);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        run.TapUi(run.Page("SuccessVelk").GetChild("n10")!);
+        Assert.Equal(0, run.PageCount("SuccessVelk"));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+
+        // A landed fruit at the red line loses; the fail page's button starts the next play.
+        run.Seconds(0.6f);
+        var line = run.World.FindWithTag("RedLine")!;
+        Place(manager, FruitType.Three, -1f, line.Transform.Position.Y, FruitState.Collisioned);
+        run.Until(() => run.PageCount("Fail") == 1, 400, "No fail page.");
+        run.TapUi(run.Page("Fail").GetChild("n9")!);
+        Assert.Equal(0, run.PageCount("Fail"));
+        run.Seconds(0.6f);
+        Assert.Equal(GameState.Runing, manager.gameState);
+        Assert.NotNull(manager.currentFruit);
+    }
+
+    /// <summary>Game 4: the play comes on with one player, a sea of free fish and a running clock.</summary>
+    public static void PlayFishSchool(HostRun run)
+    {
+        run.Until(() => GameAppTesmir._instance is { IsAlive: true } app && app.PlayNumber > 0 && !app.IsStarting && run.World.FindWithTag("Player") is not null, 120, "Game 4 never started a play.");
+        run.Seconds(1.2f);
+        Assert.Single(run.Tagged("Player"));
+        Assert.Equal(1, run.CountNamed("Sea"));
+        Assert.Equal(1, run.PageCount(TesmirNames.IndexPage));
+        Assert.InRange(run.Tagged("Fish").Count, 1, GameAppTesmir.MAXFishNum);
+        Assert.Equal("00：01", ((UiText)run.Page(TesmirNames.IndexPage).GetChild("CurrentTime")!).Text);
+        Assert.NotNull(run.Scene.MainCamera.GetComponent<FollowCameraDriver>());
+    }
+
+    /// <summary>Game 3: level 1's story, then the guided two drags that win it and open the win page.</summary>
+    public static void PlayCarPuzzle(HostRun run)
+    {
+        run.Until(() => GameAppRuvak.Instance is { } a && a.Ready.IsCompleted, 120, "Game 3 never built its board.");
+        run.Frames(2);
+        var app = GameAppRuvak.Instance!;
+        Assert.Equal(1, app.level);
+        for (var i = 0; i < 20 && app.isPlay; i++)
+        {
+            run.Tap(new Vector2(10, 10));
+        }
+
+        run.Frames(2);
+        Assert.False(app.isPlay);
+        Assert.Equal(1, run.PageCount("IndexPage"));
+        Drag(run, new Vector2(0.8f, -0.4f), new Vector2(1.6f, -0.4f));
+        run.Frames(2);
+        Drag(run, new Vector2(0.4f, 0.8f), new Vector2(0.4f, -0.8f));
+        Assert.Equal(2, app.moveCount);
+        run.Until(() => app.isWin && run.PageCount("Success") == 1, 240, "Level 1 was not won.");
+        run.Frames(4);
+        Assert.Equal(2, app.level);
+    }
+
+    /// <summary>Every sprite and sound in the scene is still loaded: nothing draws or plays from an unloaded bundle.</summary>
+    public static void AssertNothingUnloadedInUse(HostRun run, string when)
+    {
+        var sprites = new List<SpriteRenderer>();
+        run.World.FindAll(sprites);
+        foreach (var r in sprites)
+        {
+            if (r.Sprite is { } sprite)
+            {
+                Assert.False(sprite.IsUnloaded || sprite.Texture.IsUnloaded, $"{when}: '{r.SceneObject.Name}' under '{Root(r.SceneObject).Name}' draws an unloaded sprite.");
+            }
+        }
+
+        var sounds = new List<AudioSource>();
+        run.World.FindAll(sounds);
+        foreach (var a in sounds)
+        {
+            if (a.Clip is { } clip)
+            {
+                Assert.False(clip.IsUnloaded, $"{when}: '{a.SceneObject.Name}' under '{Root(a.SceneObject).Name}' holds an unloaded sound.");
+            }
+        }
+    }
+
+    private static SceneObject Root(SceneObject o)
+    {
+        var t = o.Transform;
+        while (t.Parent is not null)
+        {
+            t = t.Parent;
+        }
+
+        return t.SceneObject;
+    }
+
+    private static void Drag(HostRun run, Vector2 from, Vector2 to, int steps = 6)
+    {
+        var input = run.World.Input;
+        input.FeedPointer(run.ScreenOf(from.X, from.Y));
+        input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        run.Frames(1);
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            input.FeedPointer(run.ScreenOf(p.X, p.Y));
+            run.Frames(1);
+        }
+
+        input.FeedButton(Platform.Input.PointerButton.Primary, false);
+        run.Frames(1);
+    }
+
+    /// <summary>A fruit put straight into the box, as a merge would make it.</summary>
+    private static Osvel_Fruit Place(Osvel_GameManager manager, FruitType type, float x, float y, FruitState state = FruitState.Falling)
+    {
+        var world = manager.World!;
+        var template = manager.fruits[(int)type]!;
+        var obj = world.Instantiate(template, new Vector3(x, y, 1f), Quaternion.Identity, GameAppOrvalo.Instance!.Orvalo!.Transform);
+        obj.AddComponent<Body2D>();
+        obj.AddComponent<CircleCollider2D>();
+        var fruit = obj.AddComponent<Osvel_Fruit>();
+        fruit.fruitType = type;
+        fruit.fruitState = state;
+        return fruit;
+    }
+}

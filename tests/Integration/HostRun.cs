@@ -1,0 +1,233 @@
+using System.Numerics;
+using Host;
+using Host.Menu;
+using Pack;
+using Platform;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Shared;
+using Tests.Support;
+
+namespace Tests.Integration;
+
+/// <summary>
+/// The host as the program runs it, headless: one world with the host's scene, menu, launcher with the
+/// default catalog and the host's own message helper, the real bundles installed into a data folder and a
+/// store that is either in memory or the SQLite file of that folder.
+/// </summary>
+public sealed class HostRun : IDisposable
+{
+    private static readonly object PackGate = new();
+    private static string? _packedDir;
+    private readonly bool _ownsDataDir;
+    private readonly List<SceneObject> _found = new();
+
+    public HostRun(string? dataDir = null, bool sqlite = false, int latencyFrames = 1)
+    {
+        MiniGameComponent.ResetHostModuleNames();
+        Settings = HostSettings.Reset();
+        Settings.LatencyFrames = latencyFrames;
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? NewDataDir();
+        var log = new Log();
+        BundleInstaller.Install(PackedBundles(), DataDir, log);
+        if (sqlite)
+        {
+            Settings.Store = ProgressStore.Open(StorePath(DataDir), log);
+        }
+
+        World = new World(new HeadlessRenderer()) { PersistentDataPath = DataDir };
+        Scene = HostScene.Build(World);
+        Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
+        World.AddSystem(new GameMenu(World, Launcher, MenuArt.Generated(), Settings.PlayerId));
+        Ui = World.GetSystem<UiSystem>()!;
+        var camera = Scene.MainCamera.GetComponent<Camera>()!;
+        HostCameraPosition = Scene.MainCamera.Transform.Position;
+        HostCameraSize = camera.OrthographicSize;
+    }
+
+    public string DataDir { get; }
+
+    public HostSettings Settings { get; }
+
+    public World World { get; }
+
+    public HostScene Scene { get; }
+
+    public GameLauncher Launcher { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>The main camera as the host made it, before any game ran.</summary>
+    public Vector3 HostCameraPosition { get; }
+
+    public float HostCameraSize { get; }
+
+    public Camera MainCamera => Scene.MainCamera.GetComponent<Camera>()!;
+
+    public static string NewDataDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "integ-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public static string StorePath(string dataDir) => Path.Combine(dataDir, "progress.db");
+
+    public static string PackedBundles()
+    {
+        lock (PackGate)
+        {
+            if (_packedDir is null)
+            {
+                var dir = Path.Combine(Path.GetTempPath(), "integ-bundles-" + Environment.ProcessId);
+                new ContentPacker().PackAll(RepoPaths.Combine("content"), dir);
+                _packedDir = dir;
+            }
+
+            return _packedDir;
+        }
+    }
+
+    public void Frames(int count) => World.RunFrames(count);
+
+    public void Seconds(float seconds) => World.RunSeconds(seconds);
+
+    /// <summary>Runs frames until the condition holds, failing after <paramref name="maxFrames"/>.</summary>
+    public void Until(Func<bool> done, int maxFrames = 300, string? what = null)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            World.RunFrame(1f / 60f, draw: false);
+        }
+
+        Assert.True(done(), what ?? $"Still waiting after {maxFrames} frames.");
+    }
+
+    /// <summary>Starts a game from the menu with its number key, as a player would.</summary>
+    public void Start(int game)
+    {
+        Assert.Null(Launcher.Running);
+        Tap(Key.D0 + game);
+        Assert.Equal(game, Launcher.Running?.Number);
+    }
+
+    /// <summary>Leaves the running game with the back control (Escape) and lets its release finish.</summary>
+    public void Back(int frames = 6)
+    {
+        Assert.NotNull(Launcher.Running);
+        Tap(Key.Escape);
+        Assert.Null(Launcher.Running);
+        Frames(frames);
+    }
+
+    public void Tap(Key key)
+    {
+        World.Input.FeedKey(key, true);
+        Frames(1);
+        World.Input.FeedKey(key, false);
+        Frames(1);
+    }
+
+    /// <summary>Presses and releases the primary button at a screen point (origin bottom left), a frame each.</summary>
+    public void Tap(Vector2 screen)
+    {
+        World.Input.FeedPointer(screen);
+        World.Input.FeedButton(PointerButton.Primary, true);
+        Frames(1);
+        World.Input.FeedButton(PointerButton.Primary, false);
+        Frames(1);
+    }
+
+    /// <summary>Taps the middle of a toolkit element.</summary>
+    public void TapUi(UiElement element)
+    {
+        var centre = element.WindowRect.Center;
+        Tap(new Vector2(centre.X, World.ScreenHeight - centre.Y));
+    }
+
+    public Vector2 ScreenOf(float worldX, float worldY)
+    {
+        var p = World.MainCamera!.WorldToScreen(new Vector3(worldX, worldY, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    public List<SceneObject> Tagged(string tag)
+    {
+        _found.Clear();
+        World.FindAllWithTag(tag, _found);
+        return new List<SceneObject>(_found);
+    }
+
+    /// <summary>Objects with a name anywhere in the scene, inactive ones included.</summary>
+    public int CountNamed(string name)
+    {
+        var n = 0;
+        for (var i = 0; i < World.ObjectCount; i++)
+        {
+            var o = World.GetObjectAt(i);
+            if (o.IsAliveAndNotDestroying && o.Name == name)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public List<string> PageNames()
+    {
+        var names = new List<string>();
+        for (var i = 0; i < Ui.Root.ChildCount; i++)
+        {
+            names.Add(Ui.Root.GetChildAt(i).Name);
+        }
+
+        return names;
+    }
+
+    public int PageCount(string name) => PageNames().Count(n => n == name);
+
+    public UiComponent Page(string name)
+    {
+        for (var i = 0; i < Ui.Root.ChildCount; i++)
+        {
+            if (Ui.Root.GetChildAt(i) is UiComponent c && c.Name == name)
+            {
+                return c;
+            }
+        }
+
+        throw new InvalidOperationException($"No page '{name}' on the root; there are: {string.Join(", ", PageNames())}.");
+    }
+
+    public void Dispose()
+    {
+        if (Launcher.Running is not null)
+        {
+            Launcher.End();
+            World.RunFrames(6);
+        }
+
+        World.Time.TimeScale = 1f;
+        World.Dispose();
+        HostSettings.Reset();
+        if (_ownsDataDir)
+        {
+            DeleteDataDir(DataDir);
+        }
+    }
+
+    public static void DeleteDataDir(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
