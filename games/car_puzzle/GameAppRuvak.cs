@@ -264,10 +264,19 @@ public sealed partial class GameAppRuvak : Behaviour
             instance = null;
         }
 
-        // The board object stays for the next entry; its music must not play on over the host's menu.
         BGMusic?.Stop();
-        hand?.SetActive(false);
-        exhaust?.SetActive(false);
+
+        // The scene is the host's and the next game may start before the host answers the store below:
+        // the board, its cars, pages and camera fit go now, not with the bundle.
+        ClearRootChildren();
+        DisposePages("ResetPage");
+        RemoveAllCar();
+        if (Ruvak is { IsAlive: true })
+        {
+            Ruvak.Destroy();
+        }
+
+        World?.MainCamera?.SceneObject.GetComponent<UIMainCameraSixthCar>()?.Destroy();
         Release().Forget(World?.Log);
     }
 
@@ -278,7 +287,7 @@ public sealed partial class GameAppRuvak : Behaviour
             await sdk.Request_SetGamePlayerDataKV(gameID, playerID, LevelKey, level.ToString(CultureInfo.InvariantCulture));
         }
 
-        // A new entry that started meanwhile has taken the bundle, the pages and the board over.
+        // A new entry that started meanwhile has taken the bundle over.
         if (instance is not null)
         {
             return;
@@ -288,11 +297,5 @@ public sealed partial class GameAppRuvak : Behaviour
         {
             myBundle.Unload(true);
         }
-
-        ClearRootChildren();
-        DisposePages("ResetPage");
-        RemoveAllCar();
-        var fit = World?.MainCamera?.SceneObject.GetComponent<UIMainCameraSixthCar>();
-        fit?.Destroy();
     }
 }

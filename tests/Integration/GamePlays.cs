@@ -17,7 +17,7 @@ namespace Tests.Integration;
 public static class GamePlays
 {
     /// <summary>Scene objects each game makes from its bundle; none may outlive the game.</summary>
-    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera"];
+    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak"];
 
     public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall"];
 
@@ -157,7 +157,6 @@ public static class GamePlays
         run.Until(() => GameAppRuvak.Instance is { } a && a.Ready.IsCompleted, 120, "Game 3 never built its board.");
         run.Frames(2);
         var app = GameAppRuvak.Instance!;
-        Assert.Equal(1, app.level);
         for (var i = 0; i < 20 && app.isPlay; i++)
         {
             run.Tap(new Vector2(10, 10));
@@ -166,6 +165,20 @@ public static class GamePlays
         run.Frames(2);
         Assert.False(app.isPlay);
         Assert.Equal(1, run.PageCount("IndexPage"));
+        Assert.Equal(1, run.CountNamed("Ruvak"));
+        Assert.Single(run.Tagged("Car"), c => c.GetComponent<PlayerCar>() is not null);
+        if (app.level != 1)
+        {
+            // A later entry opens the level the last one reached; its restart button rebuilds the board.
+            Assert.Equal(app.level.ToString(System.Globalization.CultureInfo.InvariantCulture), ((UiText)run.Page("IndexPage").GetChild("level")!).Text);
+            var cars = run.Tagged("Car").Count;
+            run.TapUi(run.Page("IndexPage").GetChild("reSetBtn")!);
+            run.Frames(2);
+            Assert.Equal(1, run.PageCount("IndexPage"));
+            Assert.Equal(cars, run.Tagged("Car").Count);
+            return;
+        }
+
         Drag(run, new Vector2(0.8f, -0.4f), new Vector2(1.6f, -0.4f));
         run.Frames(2);
         Drag(run, new Vector2(0.4f, 0.8f), new Vector2(0.4f, -0.8f));

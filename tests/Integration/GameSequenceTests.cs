@@ -31,4 +31,38 @@ public sealed class GameSequenceTests
             Assert.Empty(GamePlays.Errors(run));
         }
     }
+
+    /// <summary>
+    /// With a slow host the next game starts while the last one's release still waits for its store to be
+    /// answered: the late part of that release must not touch the new game's pages or camera.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 4, "IndexPage", 1)]
+    [InlineData(3, 1, null, 0)]
+    [InlineData(4, 3, "Success", 2)]
+    [InlineData(1, 3, "Success", 2)]
+    public void A_game_started_before_the_last_release_was_answered_keeps_its_scene(int first, int next, string? page, int pages)
+    {
+        using var run = new HostRun(latencyFrames: 20);
+        run.Start(first);
+        GamePlays.Play(run, first);
+        run.Back(frames: 0);
+        run.Start(next);
+        GamePlays.Play(run, next);
+        run.Frames(40);
+        Assert.Equal(pages, run.Ui.Root.ChildCount);
+        if (page is not null)
+        {
+            Assert.Equal(1, run.PageCount(page));
+        }
+
+        if (next == 1)
+        {
+            Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
+        }
+        GamePlays.AssertNothingUnloadedInUse(run, $"game {next} after {first}");
+        run.Back(frames: 40);
+        GamePlays.AssertSceneAsTheHostMadeIt(run, $"after game {next} after {first}");
+        Assert.Empty(GamePlays.Errors(run));
+    }
 }
