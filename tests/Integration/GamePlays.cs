@@ -117,8 +117,8 @@ public static class GamePlays
         Assert.Equal(GameState.Runing, manager.gameState);
 
         // Two of the top kind merge into a win; its button starts the next play.
-        Place(manager, FruitType.Fourteen, -1.2f, -1.8f);
-        Place(manager, FruitType.Fourteen, 1.2f, -1.8f);
+        PlaceFruit(manager, FruitType.Fourteen, -1.2f, -1.8f);
+        PlaceFruit(manager, FruitType.Fourteen, 1.2f, -1.8f);
         run.Until(() => run.PageCount("SuccessVelk") == 1, 120, "No win page.");
         run.Frames(4);
         Assert.Equal(0f, run.World.Time.TimeScale);
@@ -129,7 +129,7 @@ public static class GamePlays
         // A landed fruit at the red line loses; the fail page's button starts the next play.
         run.Seconds(0.6f);
         var line = run.World.FindWithTag("RedLine")!;
-        Place(manager, FruitType.Three, -1f, line.Transform.Position.Y, FruitState.Collisioned);
+        PlaceFruit(manager, FruitType.Three, -1f, line.Transform.Position.Y, FruitState.Collisioned);
         run.Until(() => run.PageCount("Fail") == 1, 400, "No fail page.");
         run.TapUi(run.Page("Fail").GetChild("n9")!);
         Assert.Equal(0, run.PageCount("Fail"));
@@ -241,7 +241,7 @@ public static class GamePlays
     }
 
     /// <summary>A fruit put straight into the box, as a merge would make it.</summary>
-    private static Osvel_Fruit Place(Osvel_GameManager manager, FruitType type, float x, float y, FruitState state = FruitState.Falling)
+    public static Osvel_Fruit PlaceFruit(Osvel_GameManager manager, FruitType type, float x, float y, FruitState state = FruitState.Falling)
     {
         var world = manager.World!;
         var template = manager.fruits[(int)type]!;

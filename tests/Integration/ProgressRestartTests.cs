@@ -1,0 +1,109 @@
+using CarPuzzle;
+using FishSchool;
+using HotFix_Project;
+using Platform.Ui;
+using Platform.Widgets;
+using Tests.Shared.Support;
+
+namespace Tests.Integration;
+
+/// <summary>
+/// A win stored in the SQLite file of the data folder shows again after the program is started anew: a new
+/// world and a new store on the same folder. Set MINIGAMES_INTEG_DATA to keep the folder (to open it in the window).
+/// </summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class ProgressRestartTests
+{
+    public const string KeepDataVariable = "MINIGAMES_INTEG_DATA";
+
+    [Theory]
+    [InlineData(1, "Orvalo_HighestScore", "15", "15")]
+    [InlineData(3, "Level", "2", "2")]
+    [InlineData(4, "Tesmir_BestTime", "83.4", "01：23")]
+    public void A_win_shows_again_after_a_restart_of_the_program(int game, string key, string stored, string shown)
+    {
+        var kept = Environment.GetEnvironmentVariable(KeepDataVariable);
+        var dir = kept ?? HostRun.NewDataDir();
+        if (kept is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        try
+        {
+            using (var first = new HostRun(dir, sqlite: true))
+            {
+                Assert.Null(first.Settings.Store.Get(game, first.Settings.PlayerId, key));
+                first.Start(game);
+                Win(first, game);
+                first.Back();
+                Assert.Equal(stored, first.Settings.Store.Get(game, first.Settings.PlayerId, key));
+            }
+
+            using var second = new HostRun(dir, sqlite: true);
+            Assert.Equal(HostRun.StorePath(dir), second.Settings.Store.Path);
+            Assert.Equal(stored, second.Settings.Store.Get(game, second.Settings.PlayerId, key));
+            second.Start(game);
+            Assert.Equal(shown, ShownRecord(second, game));
+            second.Back();
+            Assert.Equal(stored, second.Settings.Store.Get(game, second.Settings.PlayerId, key));
+            Assert.Empty(GamePlays.Errors(second));
+        }
+        finally
+        {
+            if (kept is null)
+            {
+                HostRun.DeleteDataDir(dir);
+            }
+        }
+    }
+
+    private static void Win(HostRun run, int game)
+    {
+        switch (game)
+        {
+            case 1:
+                run.Frames(10);
+                run.World.Find("startBtn")!.GetComponent<WidgetButton>()!.Click();
+                run.Seconds(0.6f);
+                var manager = Osvel_GameManager._instance!;
+                manager.currentScore = 0;
+                GamePlays.PlaceFruit(manager, FruitType.Fourteen, -1.2f, -1.8f);
+                GamePlays.PlaceFruit(manager, FruitType.Fourteen, 1.2f, -1.8f);
+                run.Until(() => run.PageCount("SuccessVelk") == 1, 120, "No win page.");
+                run.Frames(4);
+                break;
+            case 3:
+                GamePlays.PlayCarPuzzle(run);
+                break;
+            case 4:
+                GamePlays.PlayFishSchool(run);
+
+                // The clock runs on while the win awaits the host; holding the time scale keeps the time exact.
+                var app = GameAppTesmir._instance!;
+                app.currentScore = 83.4f;
+                run.World.Time.TimeScale = 0f;
+                app.GameOver(true);
+                run.Frames(10);
+                Assert.Equal(1, run.PageCount(TesmirNames.SuccessPage));
+                break;
+        }
+    }
+
+    private static string ShownRecord(HostRun run, int game)
+    {
+        switch (game)
+        {
+            case 1:
+                run.Frames(10);
+                return run.World.Find("HighestScoreTxt")!.GetComponent<WidgetText>()!.Text;
+            case 3:
+                run.Until(() => GameAppRuvak.Instance is { } a && a.Ready.IsCompleted, 120);
+                run.Frames(2);
+                return ((UiText)run.Page("IndexPage").GetChild("level")!).Text;
+            default:
+                run.Until(() => GameAppTesmir._instance is { PlayNumber: > 0, IsStarting: false }, 120);
+                return ((UiText)run.Page(TesmirNames.IndexPage).GetChild("BestTime")!).Text;
+        }
+    }
+}
