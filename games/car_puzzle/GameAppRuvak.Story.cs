@@ -31,6 +31,12 @@ public sealed partial class GameAppRuvak
 
     public SceneObject? CanvasTxt;
 
+    // The spoken line's box and portraits, hidden under a narration so no stale line shows through.
+    public SceneObject? dialoguePanel;
+
+    // The speaker's plate, shown only when the line has a speaker.
+    public SceneObject? namePlate;
+
     /// <summary>Loads the level's story lines and shows the first.</summary>
     public void GetAnimation()
     {
@@ -72,11 +78,13 @@ public sealed partial class GameAppRuvak
         if (line.Type == 1)
         {
             narrationCanvas?.SetActive(true);
+            dialoguePanel?.SetActive(false);
             PlayDialogue();
             return;
         }
 
         narrationCanvas?.SetActive(false);
+        dialoguePanel?.SetActive(true);
         var label = string.Empty;
         if (line.Type == 2)
         {
@@ -92,6 +100,7 @@ public sealed partial class GameAppRuvak
         }
 
         SetText(peopleName, label);
+        namePlate?.SetActive(label.Length > 0);
         SetText(dialogueText, line.Story);
         index++;
     }

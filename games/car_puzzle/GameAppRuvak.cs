@@ -203,6 +203,8 @@ public sealed partial class GameAppRuvak : Behaviour
         dialogueText = Part("storyTxt");
         storyTxt1 = Part("storyTxt1");
         peopleName = Part("name");
+        dialoguePanel = Part("dialoguePanel");
+        namePlate = Part("namePlate");
         dorrik = Part("dorrik");
         dorrik1 = Part("dorrik1");
         baoan = Part("baoan");

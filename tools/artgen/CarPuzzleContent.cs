@@ -42,13 +42,14 @@ internal static class CarPuzzleContent
         for (var f = 0; f < 4; f++)
         {
             var frame = f;
-            o.Sprite(Game, $"exhaust_{f}", 128, 128, c => Effects.Puff(c, 128, frame, 4), 256);
+            o.Sprite(Game, $"exhaust_{f}", 256, 128, c => Effects.Exhaust(c, 256, 128, frame, 4), Ppu, 0.9f, 0.5f);
         }
 
         o.Sprite(Game, "portrait_yueting", 512, 640, Portraits.YoungDriver, 100, 0.5f, 0f);
         o.Sprite(Game, "portrait_baoan", 512, 640, Portraits.Guard, 100, 0.5f, 0f);
         o.Sprite(Game, "portrait_daye", 512, 640, Portraits.OldMan, 100, 0.5f, 0f);
         o.Sprite(Game, "dialog_box", 1000, 320, DialogBox, 100);
+        o.Sprite(Game, "name_plate", 308, 84, NamePlate, 100);
         o.Sprite(Game, "narration_bg", 1080, 560, Narration, 100);
 
         o.Ui(Game, "card", 880, 1040, c => Cards.Card(c, 880, 1040, Art.Hex("#f4f7fb"), Art.Hex("#4f8fe8"), Art.Hex("#1d3f78")));
@@ -66,7 +67,7 @@ internal static class CarPuzzleContent
         for (var f = 0; f < 8; f++)
         {
             var frame = f;
-            o.Ui(Game, $"win_n9_{f}", 800, 300, c => Cards.Ribbon(c, 800, 300, Art.Hex("#ffcf3a"), Art.Hex("#f08a00"), frame / 8f));
+            o.Ui(Game, $"win_n9_{f}", 600, 600, c => Trophy.Glow(c, 600, frame, 8, Art.Hex("#ffe27a")));
         }
 
         Sounds(o);
@@ -272,8 +273,6 @@ internal static class CarPuzzleContent
             c.DrawPath(inner, dash);
         }
 
-        using var tag = Art.RoundRect(40, 4, 300, 76, 38);
-        Art.Panel(c, tag, Art.Hex("#ffb04a"), Art.Hex("#ff8412"), Art.Hex("#a84a00"), 6);
         using var tri = new SKPath();
         tri.MoveTo(900, 250);
         tri.LineTo(940, 250);
@@ -281,6 +280,14 @@ internal static class CarPuzzleContent
         tri.Close();
         using var tp = Art.Fill(Art.Hex("#3b4a60"));
         c.DrawPath(tri, tp);
+    }
+
+    private static void NamePlate(SKCanvas c)
+    {
+        using var tag = Art.RoundRect(4, 4, 300, 76, 38);
+        Art.Panel(c, tag, Art.Hex("#ffb04a"), Art.Hex("#ff8412"), Art.Hex("#a84a00"), 6);
+        using var hi = Art.Fill(Art.Alpha(SKColors.White, 0.35f));
+        c.DrawRoundRect(30, 12, 248, 16, 8, 8, hi);
     }
 
     private static void Narration(SKCanvas c)

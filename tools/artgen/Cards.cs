@@ -73,7 +73,12 @@ internal static class Cards
         bar.AddRoundRect(new SKRect(-40, -60, w + 40, h - 10), 60, 60);
         Art.Shadow(c, bar, 0, 6, 6, 0.3f);
         Art.Panel(c, bar, top, bottom, outline, 6);
-        using var hi = Art.Fill(Art.Alpha(SKColors.White, 0.25f));
-        c.DrawRoundRect(40, 10, w - 80, h * 0.18f, 12, 12, hi);
+        // A soft sheen rather than a hard strip, which read as an empty progress bar behind the back button.
+        c.Save();
+        c.ClipPath(bar);
+        using var hi = Art.Fill(SKColors.White);
+        hi.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.5f), [Art.Alpha(SKColors.White, 0.16f), Art.Alpha(SKColors.White, 0f)], null, SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, w, h * 0.5f, hi);
+        c.Restore();
     }
 }

@@ -121,4 +121,27 @@ internal static class Effects
             c.DrawCircle(cx + (d * MathF.Cos(a)), cx + (d * MathF.Sin(a)), r, p);
         }
     }
+
+    /// <summary>A looping exhaust trail: puffs leave the right edge, drift left, grow and fade.</summary>
+    public static void Exhaust(SKCanvas c, float w, float h, int frame, int frames)
+    {
+        const int Puffs = 4;
+        var k = h / 128f;
+        var cy = h / 2;
+        for (var i = Puffs - 1; i >= 0; i--)
+        {
+            var t = ((i + (frame / (float)frames)) / Puffs) % 1f;
+            var fade = 1 - t;
+            var x = w - (18 * k) - (t * (w - (60 * k)));
+            var y = cy + (MathF.Sin((i * 1.7f) + (t * 5)) * 10 * k);
+            var r = (14 + (36 * t)) * k;
+            using var p = Art.Fill(SKColors.White);
+            p.Shader = SKShader.CreateRadialGradient(new SKPoint(x - (r * 0.3f), y - (r * 0.35f)), r * 1.3f, [Art.Alpha(SKColors.White, 0.95f * fade), Art.Alpha(Art.Hex("#a9b3c2"), 0.85f * fade)], null, SKShaderTileMode.Clamp);
+            c.DrawCircle(x, y, r, p);
+            using var o = Art.Stroke(Art.Alpha(Art.Hex("#6f7b8c"), 0.5f * fade), 3 * k);
+            c.DrawCircle(x, y, r, o);
+            using var hi = Art.Fill(Art.Alpha(SKColors.White, 0.8f * fade));
+            c.DrawCircle(x - (r * 0.35f), y - (r * 0.4f), r * 0.25f, hi);
+        }
+    }
 }

@@ -52,7 +52,7 @@ internal static class FruitMergeContent
         for (var f = 0; f < 8; f++)
         {
             var frame = f;
-            o.Ui(Game, $"fail_n2_{f}", 800, 300, c => Cards.Ribbon(c, 800, 300, Art.Hex("#8a93b8"), Art.Hex("#5a6388"), frame / 8f));
+            o.Ui(Game, $"fail_n2_{f}", 800, 760, c => FailBanner(c, frame));
         }
 
         for (var f = 0; f < 12; f++)
@@ -264,6 +264,17 @@ internal static class FruitMergeContent
             using var leaf = Art.Leaf(x, 110, 60, 20, i == 0 ? 200 : -20);
             Art.Body(c, leaf, Art.Hex("#5cc45a"), 4);
         }
+    }
+
+    /// <summary>What stays after the fail clip: the title ribbon and the fruit where the clip left it.</summary>
+    private static void FailBanner(SKCanvas c, int frame)
+    {
+        // The page places this 160 px right of and 280 px below the clip's corner.
+        c.Save();
+        c.Translate(160, 280);
+        FailFruit(c, 11);
+        c.Restore();
+        Cards.Ribbon(c, 800, 300, Art.Hex("#8a93b8"), Art.Hex("#5a6388"), frame / 8f);
     }
 
     private static void FailFruit(SKCanvas c, int f)

@@ -53,6 +53,53 @@ internal static class Trophy
         }
     }
 
+    /// <summary>The settled trophy after the burst, looping: rays turn one step of their symmetry, sparkles twinkle.</summary>
+    public static void Glow(SKCanvas c, float size, int frame, int frames, SKColor rays)
+    {
+        var t = frame / (float)frames;
+        var cx = size / 2;
+        c.Save();
+        c.RotateDegrees(t * 30, cx, cx);
+        using (var p = Art.Fill(rays))
+        {
+            p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cx), size * 0.5f, [Art.Alpha(rays, 0.7f), Art.Alpha(rays, 0f)], null, SKShaderTileMode.Clamp);
+            for (var i = 0; i < 12; i++)
+            {
+                using var ray = new SKPath();
+                var a0 = i * MathF.PI / 6;
+                var a1 = a0 + 0.22f;
+                ray.MoveTo(cx, cx);
+                ray.LineTo(cx + (size * MathF.Cos(a0)), cx + (size * MathF.Sin(a0)));
+                ray.LineTo(cx + (size * MathF.Cos(a1)), cx + (size * MathF.Sin(a1)));
+                ray.Close();
+                c.DrawPath(ray, p);
+            }
+        }
+
+        c.Restore();
+        c.Save();
+        c.Translate(cx, cx);
+        c.Scale(size / 600f);
+        DrawCup(c);
+        c.Restore();
+        var rnd = new Random(9);
+        for (var i = 0; i < 10; i++)
+        {
+            var x = (float)(rnd.NextDouble() * size);
+            var y = (float)(rnd.NextDouble() * size);
+            var phase = (float)rnd.NextDouble();
+            var s = MathF.Max(0, MathF.Sin((t + phase) * MathF.PI * 2)) * size * 0.035f;
+            if (s < 1)
+            {
+                continue;
+            }
+
+            using var st = Art.Star(x, y, s, s * 0.3f, 4, 0);
+            using var sp = Art.Fill(SKColors.White);
+            c.DrawPath(st, sp);
+        }
+    }
+
     /// <summary>A gold cup centred on the origin, about 300 units tall.</summary>
     public static void DrawCup(SKCanvas c)
     {
