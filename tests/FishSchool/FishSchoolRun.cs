@@ -1,9 +1,5 @@
 using System.Numerics;
 using FishSchool;
-using Host;
-using Pack;
-using Platform;
-using Platform.Physics2D;
 using Platform.Scene;
 using Platform.Ui;
 using Tests.Shared.Support;
@@ -11,96 +7,27 @@ using Tests.Support;
 
 namespace Tests.FishSchool;
 
-/// <summary>
-/// Game 4 in the host's scene with the fake host, the 2D solver and the toolkit, playing the real bundle
-/// from a temporary data folder. Game code starts from frames, so its awaits resume in the world's context.
-/// </summary>
-public sealed class FishSchoolRun : IDisposable
+/// <summary>Game 4 in the host's scene, playing the real bundle, with the solver's gravity off.</summary>
+public sealed class FishSchoolRun : GameRun<GameAppTesmir>
 {
-    private static readonly object PackGate = new();
-    private static string? _packedDir;
-    private readonly List<SceneObject> _found = new();
-
     public FishSchoolRun(int latencyFrames = 2, long playerID = 7, string? dataDir = null)
+        : base("fish_school", TesmirNames.Bundle, latencyFrames, playerID, dataDir)
     {
-        FakeHost.Reset();
-        FakeHost.LatencyFrames = latencyFrames;
-        FakeHost.PlayerID = playerID;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "fishschool-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        var bundle = Path.Combine(DataDir, TesmirNames.Bundle);
-        if (!File.Exists(bundle))
-        {
-            File.Copy(Path.Combine(PackedBundles(), TesmirNames.Bundle), bundle);
-        }
-
-        World = new World { PersistentDataPath = DataDir };
-        Ui = UiSystem.Install(World);
-        Physics = Physics2DSystem.Install(World);
         Physics.Gravity = Vector2.Zero;
-        Scene = HostScene.Build(World);
     }
-
-    public string DataDir { get; }
-
-    public World World { get; }
-
-    public HostScene Scene { get; }
-
-    public UiSystem Ui { get; }
-
-    public Physics2DSystem Physics { get; }
-
-    public GameAppTesmir? App { get; private set; }
 
     public SceneObject Player => World.FindWithTag("Player") ?? throw new InvalidOperationException("No player.");
 
     public PlayerTesmir School => Player.GetComponent<PlayerTesmir>()!;
 
-    public static string PackedBundles()
-    {
-        lock (PackGate)
-        {
-            if (_packedDir is null)
-            {
-                var dir = Path.Combine(Path.GetTempPath(), "fishschool-bundle-" + Environment.ProcessId);
-                new ContentPacker().PackFolder(RepoPaths.Combine("content", "fish_school"), dir);
-                _packedDir = dir;
-            }
-
-            return _packedDir;
-        }
-    }
+    public static string PackedBundles() => PackedContent.Of("fish_school");
 
     /// <summary>Attaches the application component the way the host does and runs until the first play is on.</summary>
     public FishSchoolRun Enter(int frames = 12)
     {
-        World.MakeCurrent();
-        App = Scene.GameHost.AddComponent<GameAppTesmir>();
+        Attach();
         Frames(frames);
         return this;
-    }
-
-    public void Frames(int count) => World.RunFrames(count);
-
-    public void Seconds(float seconds) => World.RunSeconds(seconds);
-
-    /// <summary>Runs frames until the condition holds, failing after <paramref name="maxFrames"/>.</summary>
-    public void Until(Func<bool> done, int maxFrames = 300)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            World.RunFrame(1f / 60f, draw: false);
-        }
-
-        Assert.True(done(), $"Still waiting after {maxFrames} frames.");
-    }
-
-    public List<SceneObject> Tagged(string tag)
-    {
-        _found.Clear();
-        World.FindAllWithTag(tag, _found);
-        return new List<SceneObject>(_found);
     }
 
     public List<FishTesmir> FreeFish()
@@ -166,53 +93,7 @@ public sealed class FishSchoolRun : IDisposable
         return fish;
     }
 
-    public int PageCount(string name)
-    {
-        var n = 0;
-        for (var i = 0; i < Ui.Root.ChildCount; i++)
-        {
-            if (Ui.Root.GetChildAt(i).Name == name)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    public UiComponent Page(string name)
-    {
-        for (var i = 0; i < Ui.Root.ChildCount; i++)
-        {
-            if (Ui.Root.GetChildAt(i) is UiComponent c && c.Name == name)
-            {
-                return c;
-            }
-        }
-
-        throw new InvalidOperationException($"No page '{name}' on the root.");
-    }
-
     public string IndexText(string field) => ((UiText)Page(TesmirNames.IndexPage).GetChild(field)!).Text;
 
     public string? Stored() => FakeHost.Read(4, FakeHost.PlayerID, TesmirNames.BestTimeKey);
-
-    public void Leave()
-    {
-        App?.Destroy();
-        Frames(3);
-    }
-
-    public void Dispose()
-    {
-        World.Time.TimeScale = 1f;
-        World.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
 }

@@ -1,54 +1,18 @@
 using System.Numerics;
-using Host;
 using HotFix_Project;
-using Pack;
-using Platform;
-using Platform.Input;
 using Platform.Physics;
-using Platform.Physics2D;
-using Platform.Scene;
-using Platform.Ui;
 using Platform.Widgets;
-using Tests.Shared.Support;
 using Tests.Support;
 
 namespace Tests.FruitMerge;
 
-/// <summary>
-/// Game 1 in the host's scene with the fake host, the 2D solver and the toolkit, playing the real bundle
-/// from a temporary data folder. Game code starts from frames, so its awaits resume in the world's context.
-/// </summary>
-public sealed class FruitMergeRun : IDisposable
+/// <summary>Game 1 in the host's scene, playing the real bundle.</summary>
+public sealed class FruitMergeRun : GameRun<GameAppOrvalo>
 {
-    private static readonly object _packGate = new();
-    private static string? _packedDir;
-    private readonly string _dataDir;
-    private readonly List<SceneObject> _found = new();
-
     public FruitMergeRun(int latencyFrames = 2, long playerID = 7)
+        : base("fruit_merge", "gameobjects", latencyFrames, playerID)
     {
-        FakeHost.Reset();
-        FakeHost.LatencyFrames = latencyFrames;
-        FakeHost.PlayerID = playerID;
-        _dataDir = Path.Combine(Path.GetTempPath(), "fruitmerge-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDir);
-        File.Copy(Path.Combine(PackedBundles(), "gameobjects"), Path.Combine(_dataDir, "gameobjects"));
-        World = new World();
-        World.PersistentDataPath = _dataDir;
-        Scene = HostScene.Build(World);
-        Ui = World.GetSystem<UiSystem>() ?? UiSystem.Install(World);
-        Physics = World.GetSystem<Physics2DSystem>() ?? Physics2DSystem.Install(World);
     }
-
-    public World World { get; }
-
-    public HostScene Scene { get; }
-
-    public UiSystem Ui { get; }
-
-    public Physics2DSystem Physics { get; }
-
-    public GameAppOrvalo? App { get; private set; }
 
     public Osvel_GameManager Manager => Osvel_GameManager._instance ?? throw new InvalidOperationException("No game manager.");
 
@@ -58,26 +22,12 @@ public sealed class FruitMergeRun : IDisposable
 
     public string HighestText => World.Find("HighestScoreTxt")!.GetComponent<WidgetText>()!.Text;
 
-    public static string PackedBundles()
-    {
-        lock (_packGate)
-        {
-            if (_packedDir is null)
-            {
-                var dir = Path.Combine(Path.GetTempPath(), "fruitmerge-bundle-" + Environment.ProcessId);
-                new ContentPacker().PackFolder(RepoPaths.Combine("content", "fruit_merge"), dir);
-                _packedDir = dir;
-            }
-
-            return _packedDir;
-        }
-    }
+    public static string PackedBundles() => PackedContent.Of("fruit_merge");
 
     /// <summary>Attaches the application component the way the host does and lets the host answer.</summary>
     public FruitMergeRun Enter()
     {
-        World.MakeCurrent();
-        App = Scene.GameHost.AddComponent<GameAppOrvalo>();
+        Attach();
         Frames(10);
         return this;
     }
@@ -91,37 +41,17 @@ public sealed class FruitMergeRun : IDisposable
         return this;
     }
 
-    public void Frames(int count) => World.RunFrames(count);
-
-    public void Seconds(float seconds) => World.RunSeconds(seconds);
-
-    /// <summary>The screen pixel (origin bottom left) over a world point.</summary>
-    public Vector2 ScreenOf(float worldX, float worldY)
-    {
-        var p = World.MainCamera!.WorldToScreen(new Vector3(worldX, worldY, 0));
-        return new Vector2(p.X, p.Y);
-    }
-
     /// <summary>Presses, drags the held fruit to a world x and releases, as a finger would.</summary>
     public void DropAt(float worldX)
     {
         var y = World.Find("StartPos")!.Transform.Position.Y;
-        var input = World.Input;
-        input.FeedPointer(ScreenOf(0, y - 2));
-        input.FeedButton(PointerButton.Primary, true);
-        Frames(1);
-        input.FeedPointer(ScreenOf(worldX, y - 2));
-        Frames(1);
-        input.FeedButton(PointerButton.Primary, false);
-        Frames(1);
+        Drag(new Vector2(0, y - 2), new Vector2(worldX, y - 2), steps: 1);
     }
 
     public List<Osvel_Fruit> Fruits()
     {
-        _found.Clear();
-        World.FindAllWithTag("Fruit", _found);
         var fruits = new List<Osvel_Fruit>();
-        foreach (var o in _found)
+        foreach (var o in Tagged("Fruit"))
         {
             if (o.GetComponent<Osvel_Fruit>() is { } f)
             {
@@ -143,51 +73,5 @@ public sealed class FruitMergeRun : IDisposable
         fruit.fruitType = type;
         fruit.fruitState = state;
         return fruit;
-    }
-
-    public int PageCount(string name)
-    {
-        var n = 0;
-        for (var i = 0; i < Ui.Root.ChildCount; i++)
-        {
-            if (Ui.Root.GetChildAt(i).Name == name)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    public UiComponent Page(string name)
-    {
-        for (var i = 0; i < Ui.Root.ChildCount; i++)
-        {
-            if (Ui.Root.GetChildAt(i) is UiComponent c && c.Name == name)
-            {
-                return c;
-            }
-        }
-
-        throw new InvalidOperationException($"No page '{name}' on the root.");
-    }
-
-    public void Leave()
-    {
-        App?.Destroy();
-        Frames(3);
-    }
-
-    public void Dispose()
-    {
-        World.Time.TimeScale = 1f;
-        World.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }
