@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Input;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -8,8 +7,6 @@ namespace CarPuzzle;
 /// <summary>A car of the board: grabbed by the first touch and slid along its axis in whole cells.</summary>
 public sealed class Car : Behaviour
 {
-    private static readonly List<RayHit2D> Hits = new();
-
     public int carType = 2;
 
     public bool letfAndRight;
@@ -46,25 +43,17 @@ public sealed class Car : Behaviour
         }
 
         var input = World!.Input;
-        if (input.TouchCount > 0)
+        if (CarTouch.Pressed(SceneObject, World, out var point))
         {
-            var touch = input.GetTouch(0);
-            if (touch.Phase == TouchPhase.Began)
-            {
-                var point = PointerWorld(touch.Position);
-                if (Physics2DQuery.ColliderAt(new Vector2(point.X, point.Y)) is { } hit && hit.SceneObject == SceneObject)
-                {
-                    app.AddMoveTxt();
-                    isDragging = true;
-                    speed = 0.3f;
-                    mousePosition = point;
-                    objectPosition = point;
-                }
-            }
-            else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-            {
-                isDragging = false;
-            }
+            app.AddMoveTxt();
+            isDragging = true;
+            speed = 0.3f;
+            mousePosition = point;
+            objectPosition = point;
+        }
+        else if (CarTouch.Lifted(input))
+        {
+            isDragging = false;
         }
 
         if (!isDragging)
@@ -72,7 +61,7 @@ public sealed class Car : Behaviour
             return;
         }
 
-        mousePosition = PointerWorld(input.PointerPosition);
+        mousePosition = CarTouch.PointerWorld(World, input.PointerPosition);
         if (letfAndRight)
         {
             DragAlong(app, horizontal: true);
@@ -96,22 +85,8 @@ public sealed class Car : Behaviour
         }
 
         var p = Transform.Position;
-        var from = horizontal ? p.X : p.Y;
-        var n = CarSteps.Steps((horizontal ? mousePosition.X : mousePosition.Y) - from);
-        var d = n * CarSteps.Cell;
-        if (n == 0 || MathF.Abs(d) > CarSteps.MaxMove)
-        {
-            return;
-        }
-
-        var direction = horizontal ? new Vector2(d, 0) : new Vector2(0, d);
-        var count = Physics2DQuery.CastRayAll(new Vector2(p.X, p.Y), direction, CarSteps.RayLength(d, carType), Hits);
-        if (count >= 2 || (count == 1 && Hits[0].Collider.SceneObject != SceneObject))
-        {
-            return;
-        }
-
-        if (CarSteps.OutOfBounds(from + d, carType))
+        var d = CarSteps.Move(SceneObject, p, horizontal ? mousePosition.X : mousePosition.Y, horizontal, carType);
+        if (d == 0f)
         {
             return;
         }
@@ -141,18 +116,6 @@ public sealed class Car : Behaviour
         }
 
         return horizontal ? ani.IsInState("guide1") && d > 0 : ani.IsInState("guide2") && d < 0;
-    }
-
-    private Vector3 PointerWorld(Vector2 screen)
-    {
-        var camera = World!.MainCamera;
-        if (camera is null)
-        {
-            return Vector3.Zero;
-        }
-
-        var w = camera.ScreenToWorld(screen);
-        return new Vector3(w.X, w.Y, 0);
     }
 
     protected override void ContactBegan(in Contact2D contact) => StopOn(contact);

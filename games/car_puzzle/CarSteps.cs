@@ -1,3 +1,7 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+
 namespace CarPuzzle;
 
 /// <summary>The step arithmetic that every dragged car shares.</summary>
@@ -5,6 +9,8 @@ public static class CarSteps
 {
     public const float Cell = 0.8f;
     public const float MaxMove = 4.8f;
+
+    private static readonly List<RayHit2D> Hits = new();
 
     /// <summary>Whole cells from the car's centre to the finger, halves to the even count.</summary>
     public static int Steps(float fingerOffset) => (int)MathF.Round(fingerOffset / Cell, MidpointRounding.ToEven);
@@ -14,4 +20,28 @@ public static class CarSteps
 
     /// <summary>A centre that would put the car over the board's edge.</summary>
     public static bool OutOfBounds(float centre, int carType) => MathF.Abs(centre) >= (carType == 2 ? 1.61f : 1.21f);
+
+    /// <summary>
+    /// The whole-cell move that takes a car's centre towards the finger along one axis, or 0 when that is
+    /// no whole cell, too far, blocked by another collider or past the board's edge.
+    /// </summary>
+    public static float Move(SceneObject car, Vector3 centre, float finger, bool horizontal, int carType)
+    {
+        var from = horizontal ? centre.X : centre.Y;
+        var n = Steps(finger - from);
+        var d = n * Cell;
+        if (n == 0 || MathF.Abs(d) > MaxMove)
+        {
+            return 0f;
+        }
+
+        var direction = horizontal ? new Vector2(d, 0) : new Vector2(0, d);
+        var count = Physics2DQuery.CastRayAll(new Vector2(centre.X, centre.Y), direction, RayLength(d, carType), Hits);
+        if (count >= 2 || (count == 1 && Hits[0].Collider.SceneObject != car))
+        {
+            return 0f;
+        }
+
+        return OutOfBounds(from + d, carType) ? 0f : d;
+    }
 }

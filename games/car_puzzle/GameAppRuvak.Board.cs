@@ -251,41 +251,9 @@ public sealed partial class GameAppRuvak
     }
 
     /// <summary>Disposes the level and win pages on the toolkit's root.</summary>
-    public void ClearRootChildren()
-    {
-        var root = UiSystem.Current?.Root;
-        if (root is null)
-        {
-            return;
-        }
+    public void ClearRootChildren() => UiSystem.Current?.Root.DisposeChildrenNamed("Success", "IndexPage");
 
-        for (var i = root.ChildCount - 1; i >= 0; i--)
-        {
-            var child = root.GetChildAt(i);
-            if (child.Name is "Success" or "IndexPage")
-            {
-                child.Dispose();
-            }
-        }
-    }
-
-    private static void DisposePages(string name)
-    {
-        var root = UiSystem.Current?.Root;
-        if (root is null)
-        {
-            return;
-        }
-
-        for (var i = root.ChildCount - 1; i >= 0; i--)
-        {
-            var child = root.GetChildAt(i);
-            if (child.Name == name)
-            {
-                child.Dispose();
-            }
-        }
-    }
+    private static void DisposePages(string name) => UiSystem.Current?.Root.DisposeChildrenNamed(name);
 
     private void CreateIndexPage()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Input;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -66,29 +65,21 @@ public sealed class PlayerCar : Behaviour
         }
 
         var input = World!.Input;
-        if (input.TouchCount > 0)
+        if (CarTouch.Pressed(SceneObject, World, out var point))
         {
-            var touch = input.GetTouch(0);
-            if (touch.Phase == TouchPhase.Began)
-            {
-                var point = PointerWorld(touch.Position);
-                if (Physics2DQuery.ColliderAt(new Vector2(point.X, point.Y)) is { } hit && hit.SceneObject == SceneObject)
-                {
-                    app.AddMoveTxt();
-                    isDragging = true;
-                    mousePosition = point;
-                    objectPosition = point;
-                }
-            }
-            else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-            {
-                isDragging = false;
-            }
+            app.AddMoveTxt();
+            isDragging = true;
+            mousePosition = point;
+            objectPosition = point;
+        }
+        else if (CarTouch.Lifted(input))
+        {
+            isDragging = false;
         }
 
         if (isDragging)
         {
-            mousePosition = PointerWorld(input.PointerPosition);
+            mousePosition = CarTouch.PointerWorld(World, input.PointerPosition);
             Drag(app);
         }
     }
@@ -127,15 +118,8 @@ public sealed class PlayerCar : Behaviour
         }
 
         var p = Transform.Position;
-        var n = CarSteps.Steps(mousePosition.X - p.X);
-        var d = n * CarSteps.Cell;
-        if (n == 0 || MathF.Abs(d) > CarSteps.MaxMove)
-        {
-            return;
-        }
-
-        var count = Physics2DQuery.CastRayAll(new Vector2(p.X, p.Y), new Vector2(d, 0), CarSteps.RayLength(d, 2), Hits);
-        if (count >= 2 || (count == 1 && Hits[0].Collider.SceneObject != SceneObject) || CarSteps.OutOfBounds(p.X + d, 2))
+        var d = CarSteps.Move(SceneObject, p, mousePosition.X, horizontal: true, carType: 2);
+        if (d == 0f)
         {
             return;
         }
@@ -149,18 +133,6 @@ public sealed class PlayerCar : Behaviour
         var delta = to - from;
         var length = delta.Length();
         return length <= step || length == 0f ? to : from + (delta / length * step);
-    }
-
-    private Vector3 PointerWorld(Vector2 screen)
-    {
-        var camera = World!.MainCamera;
-        if (camera is null)
-        {
-            return Vector3.Zero;
-        }
-
-        var w = camera.ScreenToWorld(screen);
-        return new Vector3(w.X, w.Y, 0);
     }
 
     protected override void TriggerEntered(Collider2D other)

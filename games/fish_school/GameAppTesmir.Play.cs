@@ -29,23 +29,8 @@ public sealed partial class GameAppTesmir
         }
     }
 
-    public void ClearRootChildren()
-    {
-        var root = UiSystem.Current?.Root;
-        if (root is null)
-        {
-            return;
-        }
-
-        for (var i = root.ChildCount - 1; i >= 0; i--)
-        {
-            var child = root.GetChildAt(i);
-            if (child.Name is TesmirNames.FailPage or TesmirNames.IndexPage or TesmirNames.SuccessPage)
-            {
-                child.Dispose();
-            }
-        }
-    }
+    public void ClearRootChildren() =>
+        UiSystem.Current?.Root.DisposeChildrenNamed(TesmirNames.FailPage, TesmirNames.IndexPage, TesmirNames.SuccessPage);
 
     public void RemoveAllFish()
     {

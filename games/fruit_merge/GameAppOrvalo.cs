@@ -122,21 +122,5 @@ public sealed class GameAppOrvalo : Behaviour
     }
 
     /// <summary>Disposes every result page on the toolkit's root, wherever it stands among the children.</summary>
-    public static void DisposeResultPages()
-    {
-        var root = UiSystem.Current?.Root;
-        if (root is null)
-        {
-            return;
-        }
-
-        for (var i = root.ChildCount - 1; i >= 0; i--)
-        {
-            var child = root.GetChildAt(i);
-            if (child.Name is "Fail" or "SuccessVelk")
-            {
-                child.Dispose();
-            }
-        }
-    }
+    public static void DisposeResultPages() => UiSystem.Current?.Root.DisposeChildrenNamed("Fail", "SuccessVelk");
 }

@@ -100,6 +100,19 @@ public class UiComponent : UiElement
         }
     }
 
+    /// <summary>Disposes every child with one of the names, wherever it stands among the children.</summary>
+    public void DisposeChildrenNamed(params ReadOnlySpan<string> names)
+    {
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            var child = _children[i];
+            if (names.Contains(child.Name))
+            {
+                child.Dispose();
+            }
+        }
+    }
+
     internal override void DisposeTree()
     {
         base.DisposeTree();

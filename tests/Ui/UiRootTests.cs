@@ -58,6 +58,27 @@ public sealed class UiRootTests
         Assert.Throws<InvalidOperationException>(() => root.AddChild(fail));
     }
 
+    [Fact]
+    public void Disposing_children_named_leaves_the_others_in_their_order()
+    {
+        using var w = new UiWorld();
+        w.Ui.AddPackage(FruitPackage.Content(), "Package1");
+        var root = w.Ui.Root;
+        var first = root.AddChild(new UiComponent { Name = "Keep" });
+        var fail = root.AddChild(w.Ui.CreateComponent("Package1", "Fail")!);
+        var second = root.AddChild(new UiComponent { Name = "Also" });
+        var success = root.AddChild(w.Ui.CreateComponent("Package1", "SuccessVelk")!);
+
+        root.DisposeChildrenNamed("Fail", "SuccessVelk", "Missing");
+
+        Assert.Equal(2, root.ChildCount);
+        Assert.Same(first, root.GetChildAt(0));
+        Assert.Same(second, root.GetChildAt(1));
+        Assert.True(fail.IsDisposed);
+        Assert.True(success.IsDisposed);
+        Assert.False(first.IsDisposed);
+    }
+
     [Theory]
     [InlineData(540, 960, UiScaleMode.Fit, 0.5f, 1080, 1920)]
     [InlineData(1080, 1920, UiScaleMode.Fit, 1f, 1080, 1920)]
