@@ -277,19 +277,7 @@ public sealed partial class GameAppRuvak
         }
     }
 
-    private static UiComponent? CreatePage(string name)
-    {
-        var ui = UiSystem.Current;
-        var page = ui?.CreateComponent(PackageName, name);
-        if (ui is null || page is null)
-        {
-            return null;
-        }
-
-        page.Name = name;
-        ui.Root.AddChild(page);
-        return page;
-    }
+    private static UiComponent? CreatePage(string name) => UiSystem.Current?.CreateOnRoot(PackageName, name);
 
     private static void SetPageText(UiComponent page, string name, string text)
     {

@@ -236,18 +236,7 @@ public sealed partial class GameAppTesmir
 
     private void Restart() => _ = GameStart();
 
-    private UiComponent? AddPage(string name)
-    {
-        var ui = UiSystem.Current;
-        var page = ui?.CreateComponent(TesmirNames.Package, name);
-        if (ui is null || page is null)
-        {
-            return null;
-        }
-
-        ui.Root.AddChild(page);
-        return page;
-    }
+    private static UiComponent? AddPage(string name) => UiSystem.Current?.CreateOnRoot(TesmirNames.Package, name);
 
     private static void PlayOnceThenShow(UiComponent page, string first, string then)
     {

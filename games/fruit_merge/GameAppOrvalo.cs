@@ -107,19 +107,7 @@ public sealed class GameAppOrvalo : Behaviour
     }
 
     /// <summary>A page of the game's package added to the toolkit's root, or none when the package cannot make it.</summary>
-    public static UiComponent? CreatePage(string name)
-    {
-        var ui = UiSystem.Current;
-        var page = ui?.CreateComponent(PackageName, name);
-        if (ui is null || page is null)
-        {
-            return null;
-        }
-
-        page.Name = name;
-        ui.Root.AddChild(page);
-        return page;
-    }
+    public static UiComponent? CreatePage(string name) => UiSystem.Current?.CreateOnRoot(PackageName, name);
 
     /// <summary>Disposes every result page on the toolkit's root, wherever it stands among the children.</summary>
     public static void DisposeResultPages() => UiSystem.Current?.Root.DisposeChildrenNamed("Fail", "SuccessVelk");

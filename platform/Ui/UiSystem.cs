@@ -144,6 +144,13 @@ public sealed class UiSystem : IWorldSystem
     public UiComponent? CreateComponent(string packageName, string componentName) =>
         GetPackage(packageName)?.CreateComponent(componentName);
 
+    /// <summary>A fresh component of a package added on top of the root, or null when the package cannot make it.</summary>
+    public UiComponent? CreateOnRoot(string packageName, string componentName)
+    {
+        var component = CreateComponent(packageName, componentName);
+        return component is null ? null : Root.AddChild(component);
+    }
+
     /// <summary>Resolves "ui://Package/item".</summary>
     public UiPackageItem? GetItemByUrl(string url)
     {

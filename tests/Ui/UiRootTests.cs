@@ -59,6 +59,25 @@ public sealed class UiRootTests
     }
 
     [Fact]
+    public void A_component_created_on_the_root_goes_on_top_under_its_own_name()
+    {
+        using var w = new UiWorld();
+        w.Ui.AddPackage(FruitPackage.Content(), "Package1");
+        var below = w.Ui.Root.AddChild(new UiComponent { Name = "Below" });
+
+        var fail = w.Ui.CreateOnRoot("Package1", "Fail");
+
+        Assert.NotNull(fail);
+        Assert.Equal("Fail", fail.Name);
+        Assert.Same(w.Ui.Root, fail.Parent);
+        Assert.Equal(1, w.Ui.Root.GetChildIndex(fail));
+        Assert.Same(below, w.Ui.Root.GetChildAt(0));
+        Assert.Null(w.Ui.CreateOnRoot("Package1", "Missing"));
+        Assert.Null(w.Ui.CreateOnRoot("NoPackage", "Fail"));
+        Assert.Equal(2, w.Ui.Root.ChildCount);
+    }
+
+    [Fact]
     public void Disposing_children_named_leaves_the_others_in_their_order()
     {
         using var w = new UiWorld();
