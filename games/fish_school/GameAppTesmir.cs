@@ -57,6 +57,8 @@ public sealed partial class GameAppTesmir : Behaviour
     private bool _playOver;
     private bool _winPending;
     private int _play;
+    private static readonly string[]?[] ClockTexts = new string[]?[100];
+
     private int _shownSecond = -1;
     private UiComponent? _indexPage;
 
@@ -76,7 +78,14 @@ public sealed partial class GameAppTesmir : Behaviour
     {
         var m = (int)MathF.Floor(seconds / 60f);
         var s = (int)MathF.Floor(seconds % 60f);
-        return Pad(m) + "：" + Pad(s);
+        if ((uint)m < (uint)ClockTexts.Length && (uint)s < 60u)
+        {
+            // The clock shows a new text every second; a minute's texts are made together the first time it is shown.
+            var minute = ClockTexts[m] ??= MinuteTexts(m);
+            return minute[s];
+        }
+
+        return ClockText(m, s);
     }
 
     /// <summary>The best time as shown: the clock form when there is one, "00:00" otherwise.</summary>
@@ -444,6 +453,19 @@ public sealed partial class GameAppTesmir : Behaviour
             _addedDriver.Destroy();
         }
     }
+
+    private static string[] MinuteTexts(int m)
+    {
+        var texts = new string[60];
+        for (var s = 0; s < texts.Length; s++)
+        {
+            texts[s] = ClockText(m, s);
+        }
+
+        return texts;
+    }
+
+    private static string ClockText(int m, int s) => Pad(m) + "：" + Pad(s);
 
     private static string Pad(int value) =>
         value < 10 ? "0" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);

@@ -39,6 +39,16 @@ public sealed class UiTextLayout
         _runs.Clear();
         _colorStack.Clear();
         _piece.Clear();
+        var special = markup ? text.AsSpan().IndexOfAny('\n', '\r', '<') : text.AsSpan().IndexOfAny('\n', '\r');
+        if (special < 0)
+        {
+            // One plain line, the common case for counters and clocks: the text is its own run, with no copy.
+            _runs.Add(new TextRun(text, 0, false, Color.White));
+            LineCount = 1;
+            PlainText = text;
+            return;
+        }
+
         var plain = new StringBuilder(text.Length);
         var line = 0;
         var i = 0;

@@ -1,0 +1,50 @@
+using Platform;
+using Tests.CarPuzzle;
+using Tests.FishSchool;
+using Tests.FruitMerge;
+using Tests.Shared.Support;
+
+namespace Tests.Integration;
+
+/// <summary>Once a game has settled, its frames (drawing included) allocate nothing, so the collector never runs during play.</summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class SteadyFrameAllocationTests
+{
+    private const int SettleFrames = 240;
+    private const int MeasuredFrames = 120;
+
+    [Fact]
+    public void Fruit_merge_waiting_for_a_drop_allocates_nothing()
+    {
+        using var run = new FruitMergeRun();
+        run.EnterAndStart();
+
+        Assert.Equal(0, SteadyAllocation(run.World));
+    }
+
+    [Fact]
+    public void Fish_school_swimming_without_input_allocates_nothing()
+    {
+        using var run = new FishSchoolRun();
+        run.Enter();
+
+        Assert.Equal(0, SteadyAllocation(run.World));
+    }
+
+    [Fact]
+    public void Car_puzzle_waiting_on_a_board_allocates_nothing()
+    {
+        using var run = new CarPuzzleRun();
+        run.EnterAndSkipStory();
+
+        Assert.Equal(0, SteadyAllocation(run.World));
+    }
+
+    private static long SteadyAllocation(World world)
+    {
+        world.RunFrames(SettleFrames, draw: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFrames(MeasuredFrames, draw: true);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
