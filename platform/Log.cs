@@ -1,12 +1,5 @@
 namespace Platform;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
 /// <summary>The engine log of one world. Lines are kept (bounded) for tests and forwarded to sinks.</summary>
 public sealed class Log
 {

@@ -3,12 +3,6 @@ using Platform.Scene;
 
 namespace Platform.Rendering;
 
-public enum CameraClear
-{
-    Color,
-    Nothing,
-}
-
 /// <summary>
 /// Looks into the scene along +z (left-handed: x right, y up, z away from the viewer). Screen points are in
 /// pixels with the origin at the bottom left; a screen point's z is the distance in front of the camera.

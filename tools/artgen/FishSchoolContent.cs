@@ -78,7 +78,7 @@ internal static class FishSchoolContent
     }
 
     /// <summary>Draws an element at its place and at the wrapped places so the sea tiles seamlessly.</summary>
-    private static void Wrapped(SKCanvas c, float x, float y, float reach, Action<float, float> draw)
+    private static void Wrapped(float x, float y, float reach, Action<float, float> draw)
     {
         for (var dx = -1; dx <= 1; dx++)
         {
@@ -111,7 +111,7 @@ internal static class FishSchoolContent
             var r = (float)(160 + (rnd.NextDouble() * 260));
             var light = rnd.NextDouble() < 0.5;
             var col = light ? Art.Hex("#1a7bc0") : Art.Hex("#0a4c86");
-            Wrapped(c, x, y, r, (px, py) =>
+            Wrapped(x, y, r, (px, py) =>
             {
                 using var b = Art.Fill(col);
                 b.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), r, [Art.Alpha(col, 0.55f), Art.Alpha(col, 0f)], null, SKShaderTileMode.Clamp);
@@ -154,7 +154,7 @@ internal static class FishSchoolContent
             var y = (float)(rnd.NextDouble() * SeaSize);
             var r = (float)(2 + (rnd.NextDouble() * 4));
             var a = (float)(0.08 + (rnd.NextDouble() * 0.15));
-            Wrapped(c, x, y, r, (px, py) =>
+            Wrapped(x, y, r, (px, py) =>
             {
                 using var d = Art.Fill(Art.Alpha(Art.Hex("#bfe6ff"), a));
                 c.DrawCircle(px, py, r, d);
@@ -168,7 +168,7 @@ internal static class FishSchoolContent
             var r = (float)(14 + (rnd.NextDouble() * 22));
             var kind = rnd.Next(4);
             var rot = (float)(rnd.NextDouble() * 360);
-            Wrapped(c, x, y, r * 3, (px, py) => SeabedThing(c, px, py, r, kind, rot));
+            Wrapped(x, y, r * 3, (px, py) => SeabedThing(c, px, py, r, kind, rot));
         }
     }
 
