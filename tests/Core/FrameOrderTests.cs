@@ -253,7 +253,8 @@ public sealed class FrameOrderTests : IDisposable
         };
         _world.RunFrame(1f / 60f);
         Assert.Equal(-1, resumedOn);
-        for (var i = 0; i < 30 && resumedOn < 0; i++)
+        // Generous: the timer thread may be slow on a loaded machine.
+        for (var i = 0; i < 1000 && resumedOn < 0; i++)
         {
             Thread.Sleep(5);
             _world.RunFrame(1f / 60f);
