@@ -22,7 +22,6 @@ public sealed class HostRun : IDisposable
     private static readonly object PackGate = new();
     private static string? _packedDir;
     private readonly bool _ownsDataDir;
-    private readonly List<SceneObject> _found = new();
 
     public HostRun(string? dataDir = null, bool sqlite = false, int latencyFrames = 1)
     {
@@ -123,43 +122,15 @@ public sealed class HostRun : IDisposable
         Frames(frames);
     }
 
-    public void Tap(Key key)
-    {
-        World.Input.FeedKey(key, true);
-        Frames(1);
-        World.Input.FeedKey(key, false);
-        Frames(1);
-    }
+    public void Tap(Key key) => World.Tap(key);
 
-    /// <summary>Presses and releases the primary button at a screen point (origin bottom left), a frame each.</summary>
-    public void Tap(Vector2 screen)
-    {
-        World.Input.FeedPointer(screen);
-        World.Input.FeedButton(PointerButton.Primary, true);
-        Frames(1);
-        World.Input.FeedButton(PointerButton.Primary, false);
-        Frames(1);
-    }
+    public void Tap(Vector2 screen) => World.Tap(screen);
 
-    /// <summary>Taps the middle of a toolkit element.</summary>
-    public void TapUi(UiElement element)
-    {
-        var centre = element.WindowRect.Center;
-        Tap(new Vector2(centre.X, World.ScreenHeight - centre.Y));
-    }
+    public void TapUi(UiElement element) => World.TapUi(element);
 
-    public Vector2 ScreenOf(float worldX, float worldY)
-    {
-        var p = World.MainCamera!.WorldToScreen(new Vector3(worldX, worldY, 0));
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenOf(float worldX, float worldY) => World.ScreenOf(worldX, worldY);
 
-    public List<SceneObject> Tagged(string tag)
-    {
-        _found.Clear();
-        World.FindAllWithTag(tag, _found);
-        return new List<SceneObject>(_found);
-    }
+    public List<SceneObject> Tagged(string tag) => World.Tagged(tag);
 
     /// <summary>Objects with a name anywhere in the scene, inactive ones included.</summary>
     public int CountNamed(string name)

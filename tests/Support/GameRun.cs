@@ -18,7 +18,6 @@ namespace Tests.Support;
 public abstract class GameRun<TApp> : IDisposable
     where TApp : Behaviour, new()
 {
-    private readonly List<SceneObject> _found = new();
     private readonly int _leaveFrames;
 
     /// <param name="contentFolder">The game's folder under <c>content/</c>.</param>
@@ -80,29 +79,11 @@ public abstract class GameRun<TApp> : IDisposable
         Assert.True(done(), $"Still waiting after {maxFrames} frames.");
     }
 
-    /// <summary>The screen pixel (origin bottom left) over a world point.</summary>
-    public Vector2 ScreenOf(float worldX, float worldY)
-    {
-        var p = World.MainCamera!.WorldToScreen(new Vector3(worldX, worldY, 0));
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenOf(float worldX, float worldY) => World.ScreenOf(worldX, worldY);
 
-    /// <summary>Presses and releases at a screen point, a frame each.</summary>
-    public void Tap(Vector2 screen)
-    {
-        World.Input.FeedPointer(screen);
-        World.Input.FeedButton(PointerButton.Primary, true);
-        Frames(1);
-        World.Input.FeedButton(PointerButton.Primary, false);
-        Frames(1);
-    }
+    public void Tap(Vector2 screen) => World.Tap(screen);
 
-    /// <summary>Taps the middle of a toolkit element (window pixels from the top left; screen pixels from the bottom left).</summary>
-    public void TapUi(UiElement element)
-    {
-        var centre = element.WindowRect.Center;
-        Tap(new Vector2(centre.X, World.ScreenHeight - centre.Y));
-    }
+    public void TapUi(UiElement element) => World.TapUi(element);
 
     /// <summary>Presses on a world point, drags to another in small steps and lets go, as a finger would.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 6)
@@ -122,13 +103,7 @@ public abstract class GameRun<TApp> : IDisposable
         Frames(1);
     }
 
-    /// <summary>The active objects with a tag, in a list of their own.</summary>
-    public List<SceneObject> Tagged(string tag)
-    {
-        _found.Clear();
-        World.FindAllWithTag(tag, _found);
-        return new List<SceneObject>(_found);
-    }
+    public List<SceneObject> Tagged(string tag) => World.Tagged(tag);
 
     public int PageCount(string name)
     {
