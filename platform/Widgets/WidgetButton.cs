@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Scene;
 
 namespace Platform.Widgets;
@@ -18,6 +19,9 @@ public sealed class WidgetButton : Behaviour
     private bool _snapshotStale;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Played on each click, before the listeners run (they may deactivate the button).</summary>
+    public AudioClip? ClickSound { get; set; }
 
     public bool IsPressed { get; internal set; }
 
@@ -46,6 +50,11 @@ public sealed class WidgetButton : Behaviour
     /// <summary>Runs the listeners as a click would; a listener added or removed meanwhile counts from the next click.</summary>
     public void Click()
     {
+        if (ClickSound is not null && World is { } world)
+        {
+            world.Audio.Play(ClickSound, loop: false, volume: 1f);
+        }
+
         if (_snapshotStale)
         {
             _snapshot = _listeners.ToArray();

@@ -114,6 +114,33 @@ public sealed class WidgetClickTests
     }
 
     [Fact]
+    public void A_click_sound_plays_once_per_click_and_a_cover_silences_it()
+    {
+        using var w = new UiWorld();
+        var canvas = w.Canvas("CanvasBG");
+        var button = w.Button(canvas.SceneObject, "startBtn", Vector2.Zero, new Vector2(200, 80));
+        button.ClickSound = new Platform.Assets.AudioClip("click", Wav(), ".wav");
+
+        w.Tap(_centre);
+        w.Tap(_centre);
+        w.Box(canvas.SceneObject, "cover", Vector2.Zero, new Vector2(300, 300));
+        w.Tap(_centre);
+
+        Assert.Equal(2, ((Platform.Audio.HeadlessAudio)w.World.Audio).CountPlayed("click"));
+
+        static byte[] Wav()
+        {
+            var wav = new byte[44];
+            "RIFF"u8.CopyTo(wav);
+            "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
+            BitConverter.GetBytes(16).CopyTo(wav, 16);
+            BitConverter.GetBytes(88200).CopyTo(wav, 28);
+            "data"u8.CopyTo(wav.AsSpan(36));
+            return wav;
+        }
+    }
+
+    [Fact]
     public void A_cloned_template_keeps_the_widget_settings_but_not_the_listeners()
     {
         using var w = new UiWorld();
