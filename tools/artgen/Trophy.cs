@@ -10,53 +10,33 @@ internal static class Trophy
         var t = frame / (float)(frames - 1);
         var cx = size / 2;
         var cy = size / 2;
-        c.Save();
-        c.RotateDegrees(t * 30, cx, cy);
-        using (var p = Art.Fill(rays))
-        {
-            p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), size * 0.5f, [Art.Alpha(rays, 0.7f), Art.Alpha(rays, 0f)], null, SKShaderTileMode.Clamp);
-            for (var i = 0; i < 12; i++)
-            {
-                using var ray = new SKPath();
-                var a0 = i * MathF.PI / 6;
-                var a1 = a0 + 0.22f;
-                ray.MoveTo(cx, cy);
-                ray.LineTo(cx + (size * MathF.Cos(a0)), cy + (size * MathF.Sin(a0)));
-                ray.LineTo(cx + (size * MathF.Cos(a1)), cy + (size * MathF.Sin(a1)));
-                ray.Close();
-                c.DrawPath(ray, p);
-            }
-        }
-
-        c.Restore();
+        Rays(c, size, t, rays);
         var pop = t < 0.35f ? 0.4f + (0.8f * t / 0.35f) : 1.2f - (0.2f * Math.Min(1, (t - 0.35f) / 0.25f));
         c.Save();
         c.Translate(cx, cy);
         c.Scale(pop * size / 600f);
         DrawCup(c);
         c.Restore();
-        var rnd = new Random(9);
-        for (var i = 0; i < 10; i++)
-        {
-            var x = (float)(rnd.NextDouble() * size);
-            var y = (float)(rnd.NextDouble() * size);
-            var phase = (float)rnd.NextDouble();
-            var s = MathF.Max(0, MathF.Sin(((t * 2) + phase) * MathF.PI)) * size * 0.035f;
-            if (s < 1)
-            {
-                continue;
-            }
-
-            using var st = Art.Star(x, y, s, s * 0.3f, 4, 0);
-            using var sp = Art.Fill(SKColors.White);
-            c.DrawPath(st, sp);
-        }
+        Sparkles(c, size, t, static (t, phase) => MathF.Sin(((t * 2) + phase) * MathF.PI));
     }
 
     /// <summary>The settled trophy after the burst, looping: rays turn one step of their symmetry, sparkles twinkle.</summary>
     public static void Glow(SKCanvas c, float size, int frame, int frames, SKColor rays)
     {
         var t = frame / (float)frames;
+        var cx = size / 2;
+        Rays(c, size, t, rays);
+        c.Save();
+        c.Translate(cx, cx);
+        c.Scale(size / 600f);
+        DrawCup(c);
+        c.Restore();
+        Sparkles(c, size, t, static (t, phase) => MathF.Sin((t + phase) * MathF.PI * 2));
+    }
+
+    // Twelve rays turning with t, fading outwards from the centre.
+    private static void Rays(SKCanvas c, float size, float t, SKColor rays)
+    {
         var cx = size / 2;
         c.Save();
         c.RotateDegrees(t * 30, cx, cx);
@@ -77,18 +57,18 @@ internal static class Trophy
         }
 
         c.Restore();
-        c.Save();
-        c.Translate(cx, cx);
-        c.Scale(size / 600f);
-        DrawCup(c);
-        c.Restore();
+    }
+
+    // Ten sparkles at fixed places; wave(t, phase) sets each one's size over time.
+    private static void Sparkles(SKCanvas c, float size, float t, Func<float, float, float> wave)
+    {
         var rnd = new Random(9);
         for (var i = 0; i < 10; i++)
         {
             var x = (float)(rnd.NextDouble() * size);
             var y = (float)(rnd.NextDouble() * size);
             var phase = (float)rnd.NextDouble();
-            var s = MathF.Max(0, MathF.Sin((t + phase) * MathF.PI * 2)) * size * 0.035f;
+            var s = MathF.Max(0, wave(t, phase)) * size * 0.035f;
             if (s < 1)
             {
                 continue;
