@@ -20,6 +20,11 @@ public static class FakeHost
 
     public static FakeReplyOrder ReplyOrder { get; set; }
 
+    /// <summary>The draws of the <see cref="FakeReplyOrder.Shuffled"/> order.</summary>
+    public static Random ReplyRandom { get; set; } = new(1);
+
+    public static int LatencyJitterFrames { get; set; }
+
     public static FakeMissingKey MissingKey { get; set; }
 
     public static Dictionary<(long GameID, long PlayerID, string Key), string> Store { get; } = new();
@@ -36,6 +41,8 @@ public static class FakeHost
         LatencyFrames = 1;
         EnterGameLatencyFrames = null;
         ReplyOrder = FakeReplyOrder.RequestOrder;
+        ReplyRandom = new Random(1);
+        LatencyJitterFrames = 0;
         MissingKey = FakeMissingKey.NullReply;
         Store.Clear();
         Requests.Clear();
