@@ -52,7 +52,8 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
 
     public void ResponseToNotify(CustomEventArgs? e)
     {
-        if (!IsAlive)
+        // A screen of an older world that was never destroyed (a test's) has nothing to refresh.
+        if (!IsAlive || World is not { IsDisposed: false })
         {
             return;
         }
