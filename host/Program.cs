@@ -52,13 +52,6 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        // Ask before anything native loads: without a display the window library takes the process down.
-        if (Window.DisplayProblem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return ExitNoDisplay;
-        }
-
         var log = new Log { EchoToConsole = true };
         PrepareDataFolder(options.DataDirectory);
         log.Info($"Persistent data folder: {options.DataDirectory}");
@@ -73,6 +66,13 @@ public static class Program
         if (store is not null)
         {
             settings.Store = store;
+        }
+
+        // Asked before anything native loads: without a display the window library takes the process down.
+        if (Window.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoDisplay;
         }
 
         HostSettings.Current = settings;

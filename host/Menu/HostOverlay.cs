@@ -19,6 +19,9 @@ public sealed class HostOverlay : IWorldSystem
 
     private const int SpinnerDots = 8;
 
+    // The exception names in a logged fault that precede a message naming a bundle.
+    private static readonly string[] ContentFaultMarkers = ["BundleException: ", "InvalidDataException: "];
+
     private readonly World _world;
     private readonly GameLauncher _launcher;
     private readonly MenuArt _art;
@@ -85,20 +88,30 @@ public sealed class HostOverlay : IWorldSystem
 
     private void OnLog(LogLevel level, string text)
     {
-        // A game that cannot open its bundle logs the fault from its hook; the host turns it into a card.
-        const string marker = "BundleException: ";
+        // A game that cannot open its bundle or read its package logs the fault from its hook; the host
+        // turns the first one into a card.
         if (level != LogLevel.Error || _launcher.Running is null || ReferenceEquals(_failedGame, _launcher.Running))
         {
             return;
         }
 
-        var at = text.IndexOf(marker, StringComparison.Ordinal);
+        var at = -1;
+        foreach (var marker in ContentFaultMarkers)
+        {
+            var found = text.IndexOf(marker, StringComparison.Ordinal);
+            if (found >= 0 && text.AsSpan(found + marker.Length).StartsWith("Bundle '", StringComparison.Ordinal))
+            {
+                at = found + marker.Length;
+                break;
+            }
+        }
+
         if (at < 0)
         {
             return;
         }
 
-        var message = text[(at + marker.Length)..];
+        var message = text[at..];
         var end = message.IndexOf('\n');
         var folder = _world.PersistentDataPath;
         message = (end < 0 ? message : message[..end]).Trim();

@@ -42,6 +42,8 @@ public sealed class HostRun : IDisposable
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
         World.AddSystem(new GameMenu(World, Launcher, MenuArt.Generated(), Settings.PlayerId));
+        Overlay = new HostOverlay(World, Launcher, MenuArt.Generated());
+        World.AddSystem(Overlay);
         Ui = World.GetSystem<UiSystem>()!;
         var camera = Scene.MainCamera.GetComponent<Camera>()!;
         HostCameraPosition = Scene.MainCamera.Transform.Position;
@@ -59,6 +61,8 @@ public sealed class HostRun : IDisposable
     public GameLauncher Launcher { get; }
 
     public UiSystem Ui { get; }
+
+    public HostOverlay Overlay { get; }
 
     /// <summary>The main camera as the host made it, before any game ran.</summary>
     public Vector3 HostCameraPosition { get; }
