@@ -76,6 +76,25 @@ public sealed class CarPuzzleRun : GameRun<GameAppRuvak>
 
     public List<SceneObject> Cars() => Tagged("Car");
 
+    /// <summary>Plays a solution as a finger would: each slide grabs the car and drags it one cell per frame.</summary>
+    public void Play(LevelSolver solver, List<SolverMove> moves)
+    {
+        foreach (var move in moves)
+        {
+            var (x, y) = solver.Centre(move.Car, move.From);
+            var (toX, toY) = solver.Centre(move.Car, move.To);
+            var car = CarAt(x, y);
+            Drag(new Vector2(x, y), new Vector2(toX, toY), steps: Math.Abs(move.To - move.From));
+            var p = car.Transform.Position;
+            Assert.True(
+                MathF.Abs(p.X - toX) < 1e-3f && MathF.Abs(p.Y - toY) < 1e-3f,
+                $"Car {move.Car} stopped at ({p.X}, {p.Y}), not ({toX}, {toY}), on level {App!.level}.");
+
+            // The tutorial's hand moves on to its next gesture.
+            Frames(2);
+        }
+    }
+
     /// <summary>The board car whose centre is nearest the world point.</summary>
     public SceneObject CarAt(float x, float y)
     {
