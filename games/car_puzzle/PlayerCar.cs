@@ -61,7 +61,9 @@ public sealed class PlayerCar : Behaviour
             World!.Time.TimeScale = 0f;
         }
 
-        if (app.isRun)
+        // A grab while it drives out pauses the exit (the exit test above waits for the release); after the
+        // win the level is over and the car only rolls away.
+        if (app.isWin)
         {
             return;
         }

@@ -22,14 +22,20 @@ public sealed class CarPuzzleRun : GameRun<GameAppRuvak>
     public static string PackedBundles() => PackedContent.Of(ContentFolder);
 
     /// <summary>A bundle of the game's content with level 2's board replaced, packed once per board.</summary>
-    public static string WithLevelTwo(string board)
+    public static string WithLevelTwo(string board) => WithFile("levels/level2.txt", board);
+
+    /// <summary>A bundle of the game's content with the level table replaced.</summary>
+    public static string WithLevelTable(string json) => WithFile("tables/tblevel.json", json);
+
+    private static string WithFile(string path, string text)
     {
         lock (Variants)
         {
-            if (!Variants.TryGetValue(board, out var dir))
+            var key = path + "\n" + text;
+            if (!Variants.TryGetValue(key, out var dir))
             {
-                dir = PackedContent.Variant(ContentFolder, new Dictionary<string, string> { ["levels/level2.txt"] = board });
-                Variants[board] = dir;
+                dir = PackedContent.Variant(ContentFolder, new Dictionary<string, string> { [path] = text });
+                Variants[key] = dir;
             }
 
             return dir;
