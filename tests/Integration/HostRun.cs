@@ -28,6 +28,7 @@ public sealed class HostRun : IDisposable
         MiniGameComponent.ResetHostModuleNames();
         Settings = HostSettings.Reset();
         Settings.LatencyFrames = latencyFrames;
+        Settings.StoreReplyWaitMs = 10_000;
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
         var log = new Log();
