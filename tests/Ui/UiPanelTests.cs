@@ -168,4 +168,33 @@ public sealed class UiPanelTests
         Assert.Equal("Number", panel.Component?.Name);
         Assert.Same(panel, panel.Component!.Panel);
     }
+
+    [Fact]
+    public void Movie_clips_on_a_panel_play_on_unscaled_time_while_the_panel_shows()
+    {
+        using var w = new UiWorld();
+        w.Ui.AddPackage(new FakeContent().Frames("ui/win_{0}.png", 4).Text("ui/Skins.json", """
+            { "name": "Skins", "components": { "GameWin": { "size": [1080, 1920], "children": [
+              { "type": "movieclip", "name": "win1", "rect": [0, 0, 400, 400], "frames": "ui/win_{0}.png", "count": 4, "fps": 10, "loop": false } ] } } }
+            """), "Skins");
+        var obj = w.World.CreateObject("GameWin");
+        var panel = obj.AddComponent<UiPanel>();
+        panel.PackageName = "Skins";
+        panel.ComponentName = "GameWin";
+        var clip = (UiMovieClip)panel.CreateComponent()!.GetChild("win1")!;
+        var ended = 0;
+        clip.PlayEnded += () => ended++;
+        w.World.Time.TimeScale = 0f;
+
+        w.World.RunFrames(14);
+        Assert.Equal(2, clip.Frame);
+        obj.SetActive(false);
+        w.World.RunFrames(30);
+        Assert.Equal(2, clip.Frame);
+        obj.SetActive(true);
+        w.World.RunFrames(30);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(3, clip.Frame);
+    }
 }
