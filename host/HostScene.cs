@@ -76,5 +76,8 @@ public sealed class HostScene
         {
             Platform.Physics2D.Physics2DSystem.Install(world);
         }
+
+        // Presses on 2D colliders come after the toolkit, which keeps the presses it takes.
+        Platform.Physics2D.ColliderPointer.Install(world);
     }
 }
