@@ -11,7 +11,7 @@ public sealed class HeadlessRenderer : IRenderer
 {
     public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint);
 
-    public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color);
+    public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color, FontAsset? Font = null);
 
     private readonly List<RectF> _clips = new();
 
@@ -67,7 +67,7 @@ public sealed class HeadlessRenderer : IRenderer
     {
         if (KeepDraws)
         {
-            Texts.Add(new DrawnText(text, position, size, color));
+            Texts.Add(new DrawnText(text, position, size, color, font));
         }
     }
 

@@ -20,6 +20,9 @@ public class UiComponent : UiElement
 
     public string? ItemName { get; internal set; }
 
+    /// <summary>The panel that shows this component on a scene object, when it is a panel's.</summary>
+    public UiPanel? Panel { get; internal set; }
+
     public UiElement GetChildAt(int index) => _children[index];
 
     /// <summary>The first direct child with the name, or none.</summary>

@@ -63,7 +63,16 @@ public abstract class UiElement
     /// <summary>Raised when a press and a release land on this element or one of its children.</summary>
     public event Action? Clicked;
 
-    /// <summary>True while it hangs under a root (directly or through parents).</summary>
+    /// <summary>Raised when the pointer goes down on this element or one of its children.</summary>
+    public event Action<UiPointer>? Pressed;
+
+    /// <summary>
+    /// A drag that began on this element or one of its children, unless a nearer element listens for drags
+    /// (a scroll pane does): it gets every phase of the drag.
+    /// </summary>
+    public event Action<UiDragPhase, UiPointer>? Dragged;
+
+    /// <summary>True while it hangs under the root or is a live panel's component (directly or through parents).</summary>
     public bool IsOnStage
     {
         get
@@ -74,9 +83,14 @@ public abstract class UiElement
                 e = e.Parent;
             }
 
-            return e is UiRoot;
+            return e is UiRoot || e is UiComponent { Panel.IsAlive: true };
         }
     }
+
+    internal bool ListensForDrags => Dragged is not null || HandlesDrags;
+
+    /// <summary>Elements that act on drags themselves (scroll panes) answer true.</summary>
+    internal virtual bool HandlesDrags => false;
 
     public void SetSize(float width, float height) => Size = new Vector2(width, height);
 
@@ -98,6 +112,10 @@ public abstract class UiElement
             if (chain is UiRoot root)
             {
                 xform = root.RootXform;
+            }
+            else if (chain is UiComponent { Panel: { } panel })
+            {
+                xform = panel.Frame;
             }
 
             return LocalXform(ParentXform(xform)).Apply(new RectF(0, 0, Width, Height));
@@ -124,7 +142,30 @@ public abstract class UiElement
     {
         IsDisposed = true;
         Clicked = null;
+        Pressed = null;
+        Dragged = null;
     }
+
+    internal void RaisePress(in UiPointer pointer) => Pressed?.Invoke(pointer);
+
+    internal virtual void RaiseDrag(UiDragPhase phase, in UiPointer pointer) => Dragged?.Invoke(phase, pointer);
+
+    /// <summary>True when an element above took the press for a drag that moved (a scrolled pane), so no click follows.</summary>
+    internal bool SwallowsClick()
+    {
+        for (var e = this; e is not null; e = e.Parent)
+        {
+            if (e.TookDrag)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Set by elements whose own drag handling used the last press.</summary>
+    internal virtual bool TookDrag => false;
 
     internal UiXform LocalXform(in UiXform parent)
     {

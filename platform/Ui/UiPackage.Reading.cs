@@ -70,7 +70,46 @@ public sealed partial class UiPackage
             return ReadFrames(itemName, e, frames, where, content);
         }
 
-        throw Fail(where, "needs \"image\", \"sound\" or \"frames\".");
+        if (Str(e, "bitmapFont", where) is { } fontPicture)
+        {
+            return ReadBitmapFont(itemName, e, fontPicture, where, content);
+        }
+
+        throw Fail(where, "needs \"image\", \"sound\", \"frames\" or \"bitmapFont\".");
+    }
+
+    // One row of cells, left to right, one per character of "chars": equal widths unless "widths" gives each.
+    private UiPackageItem ReadBitmapFont(string itemName, JsonElement e, string picture, string where, IUiContent content)
+    {
+        var texture = content.LoadTexture(picture) ?? throw Fail(where, $"picture '{picture}' is missing.");
+        var chars = Str(e, "chars", where) ?? throw Fail(where, "a bitmap font needs \"chars\", its characters in cell order.");
+        var runes = new List<System.Text.Rune>();
+        foreach (var rune in chars.EnumerateRunes())
+        {
+            runes.Add(rune);
+        }
+
+        if (runes.Count == 0)
+        {
+            throw Fail(where, "\"chars\" is empty.");
+        }
+
+        var widths = Floats(e, "widths", runes.Count, where);
+        var font = new UiBitmapFont(texture, texture.Height, Bool(e, "tint", where) ?? false);
+        var x = 0f;
+        for (var i = 0; i < runes.Count; i++)
+        {
+            var w = widths?[i] ?? (float)texture.Width / runes.Count;
+            if (w <= 0f || x + w > texture.Width + 0.01f)
+            {
+                throw Fail(where, $"the cell of '{runes[i]}' does not fit in the {texture.Width} pixel wide picture.");
+            }
+
+            font.Add(runes[i], new UiGlyph(new RectF(x, 0, w, texture.Height), w));
+            x += w;
+        }
+
+        return new UiPackageItem(Name, itemName, UiItemKind.BitmapFont) { Texture = texture, BitmapFont = font };
     }
 
     private UiPackageItem ReadFrames(string itemName, JsonElement e, string pattern, string where, IUiContent content)

@@ -42,11 +42,38 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The toolkit of the current world, once installed.</summary>
     public static UiSystem? Current => World.Current?.GetSystem<UiSystem>();
 
+    private string _defaultFontName = string.Empty;
+    private string? _clickSoundUrl;
+    private AudioClip? _clickSoundFromUrl;
+    private int _clickSoundStamp = -1;
+
     /// <summary>Font name used by texts that name none.</summary>
-    public string DefaultFontName { get; set; } = string.Empty;
+    public string DefaultFontName
+    {
+        get => _defaultFontName;
+        set
+        {
+            _defaultFontName = value ?? string.Empty;
+            Stamp++;
+        }
+    }
 
     /// <summary>Played by every button that has no sound of its own.</summary>
     public AudioClip? ClickSound { get; set; }
+
+    /// <summary>A package sound ("ui://Package/item") played by buttons without a sound of their own, when <see cref="ClickSound"/> is unset.</summary>
+    public string? ClickSoundUrl
+    {
+        get => _clickSoundUrl;
+        set
+        {
+            _clickSoundUrl = value;
+            _clickSoundStamp = -1;
+        }
+    }
+
+    /// <summary>Changes whenever what a name or address resolves to may have changed (packages, fonts, the default font).</summary>
+    internal int Stamp { get; private set; }
 
     public float ClickVolume { get; set; } = 1f;
 
@@ -103,6 +130,7 @@ public sealed class UiSystem : IWorldSystem
         RemovePackage(package.Name);
         _packages.Add(package);
         package.Owner = this;
+        Stamp++;
         return package;
     }
 
@@ -120,6 +148,7 @@ public sealed class UiSystem : IWorldSystem
             {
                 _packages[i].Owner = null;
                 _packages.RemoveAt(i);
+                Stamp++;
                 return true;
             }
         }
@@ -168,9 +197,54 @@ public sealed class UiSystem : IWorldSystem
         return GetPackage(url[UrlPrefix.Length..slash])?.GetItem(url[(slash + 1)..]);
     }
 
-    public void RegisterFont(string name, FontAsset font) => _fonts[name] = font;
+    /// <summary>Registers a dynamic font under a name that texts (and <see cref="DefaultFontName"/>) use; a later one replaces it.</summary>
+    public void RegisterFont(string name, FontAsset font)
+    {
+        _fonts[name] = font;
+        Stamp++;
+    }
 
-    public bool UnregisterFont(string name) => _fonts.Remove(name);
+    public bool UnregisterFont(string name)
+    {
+        Stamp++;
+        return _fonts.Remove(name);
+    }
+
+    /// <summary>
+    /// What a text's font name draws with: a bitmap font item for a "ui://" address, else the registered
+    /// dynamic font, else the default font, else the world's. Allocates for addresses: callers cache it by <see cref="Stamp"/>.
+    /// </summary>
+    public UiFont ResolveTextFont(string? name)
+    {
+        if (name is not null && name.StartsWith(UrlPrefix, StringComparison.Ordinal))
+        {
+            if (GetItemByUrl(name) is { BitmapFont: { } bitmap })
+            {
+                return new UiFont(null, bitmap);
+            }
+
+            return ResolveFont(null);
+        }
+
+        return ResolveFont(name);
+    }
+
+    /// <summary>The sound a button without its own plays: <see cref="ClickSound"/>, else the item at <see cref="ClickSoundUrl"/>.</summary>
+    public AudioClip? ResolveClickSound()
+    {
+        if (ClickSound is not null || _clickSoundUrl is null)
+        {
+            return ClickSound;
+        }
+
+        if (_clickSoundStamp != Stamp)
+        {
+            _clickSoundFromUrl = GetItemByUrl(_clickSoundUrl)?.Sound;
+            _clickSoundStamp = Stamp;
+        }
+
+        return _clickSoundFromUrl;
+    }
 
     public FontAsset? GetFont(string name) => _fonts.TryGetValue(name, out var font) ? font : null;
 
