@@ -28,7 +28,7 @@ public sealed class EnemySixth : Behaviour, CommonDelect
         hpPoint = SceneObject.FindChild("point");
         if (hpPoint is not null)
         {
-            _label = SixthPanels.Put(hpPoint, "Number", 3);
+            _label = SixthPanels.Label(hpPoint, "Number", 3);
             hpText = _label?.GetChild("n0") as UiText;
             if (hpText is not null)
             {
@@ -76,7 +76,6 @@ public sealed class EnemySixth : Behaviour, CommonDelect
     // Runs at the end of the frame the enemy goes in; only a play that still runs takes its number.
     protected override void Destroyed()
     {
-        SixthPanels.Remove(_label);
         if (GameAppSixth.Instance is { gameBool: true })
         {
             var data = PlayerDataSixth.Instance;

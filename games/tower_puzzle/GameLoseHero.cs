@@ -29,7 +29,7 @@ public sealed class GameLoseHero
             checkPop.Transform.SetParent(parent.Transform, keepWorld: false);
         }
 
-        panel = SixthPanels.Put(checkPop, "GameLose", 5);
+        panel = SixthPanels.Screen(checkPop, "GameLose", 5);
         if (panel is null)
         {
             return;
@@ -67,7 +67,6 @@ public sealed class GameLoseHero
             world.Time.TimeScale = 1f;
         }
 
-        SixthPanels.Remove(panel);
         checkPop?.Destroy();
     }
 }

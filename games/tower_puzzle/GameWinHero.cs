@@ -48,7 +48,7 @@ public sealed class GameWinHero
             checkPop.Transform.SetParent(parent.Transform, keepWorld: false);
         }
 
-        panel = SixthPanels.Put(checkPop, "GameWin", 5);
+        panel = SixthPanels.Screen(checkPop, "GameWin", 5);
         if (panel is null)
         {
             return;
@@ -118,7 +118,6 @@ public sealed class GameWinHero
             world.Time.TimeScale = 1f;
         }
 
-        SixthPanels.Remove(panel);
         checkPop?.Destroy();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Platform.Animation;
@@ -57,7 +56,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         hpPoint = SceneObject.FindChild("Point");
         if (hpPoint is not null)
         {
-            _label = SixthPanels.Put(hpPoint, "Number2", 1);
+            _label = SixthPanels.Label(hpPoint, "Number2", 1);
             hpText = _label?.GetChild("n0") as UiText;
         }
 
@@ -114,8 +113,6 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
             }
         }
     }
-
-    protected override void Destroyed() => SixthPanels.Remove(_label);
 
     void IPointerTarget2D.PointerPressed() => DragHero();
 
@@ -245,7 +242,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
     public void PlayerMove()
     {
         CallLater(nameof(NextMove), 0.45f);
-        StartRoutine(Walk(Transform.Position + new Vector3(WalkDistance, 0, 0)));
+        TransformTween.Move(Transform, Transform.Position + new Vector3(WalkDistance, 0, 0), 1f, 0.5f);
         CallLater(nameof(NextFight), 1.45f);
     }
 
@@ -268,20 +265,6 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         if (hpText is not null)
         {
             hpText.Text = data.healthPoint.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    // The walk: 0.5 s of waiting, then 1 s to the target, on scaled time.
-    private IEnumerator Walk(Vector3 target)
-    {
-        yield return Wait.Seconds(0.5f);
-        var from = Transform.Position;
-        var t = 0f;
-        while (t < 1f)
-        {
-            t += World!.Time.DeltaTime;
-            Transform.Position = Vector3.Lerp(from, target, Math.Min(t, 1f));
-            yield return null;
         }
     }
 

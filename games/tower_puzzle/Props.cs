@@ -27,7 +27,7 @@ public sealed class Props : Behaviour, CommonDelect
 
     protected override void Created()
     {
-        _label = SixthPanels.Put(SceneObject, "Props", 1);
+        _label = SixthPanels.Label(SceneObject, "Props", 1);
         number = _label?.GetChild("title") as UiText;
         image = _label?.GetChild("icon") as UiImage;
     }
@@ -78,7 +78,6 @@ public sealed class Props : Behaviour, CommonDelect
     // Runs at the end of the frame the prop goes in; only a play that still runs is changed by it.
     protected override void Destroyed()
     {
-        SixthPanels.Remove(_label);
         if (GameAppSixth.Instance is { gameBool: true })
         {
             var data = PlayerDataSixth.Instance;

@@ -44,7 +44,7 @@ public sealed class TopComUI : Behaviour
             return;
         }
 
-        panel = SixthPanels.Put(topObject, "TitleCom", 1);
+        panel = SixthPanels.Screen(topObject, "TitleCom", 1);
         gameCoin = panel?.GetChild("n4") as UiText;
         gameLevel = panel?.GetChild("n0") as UiText;
         if (gameLevel is not null)
@@ -102,6 +102,4 @@ public sealed class TopComUI : Behaviour
         timeWait = 0f;
         GameAppSixth.Instance?.LevelReset();
     }
-
-    protected override void Destroyed() => SixthPanels.Remove(panel);
 }

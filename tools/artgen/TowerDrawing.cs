@@ -283,6 +283,15 @@ internal static class TowerDrawing
         }
     }
 
+    /// <summary>One row of equal glyph cells, outlined digits and operator signs.</summary>
+    public static void NumberFont(SKCanvas c, string chars, float cell, float h, SKColor fill, SKColor outline)
+    {
+        for (var i = 0; i < chars.Length; i++)
+        {
+            Art.Text(c, chars[i].ToString(), (i * cell) + (cell / 2), h * 0.78f, h * 0.86f, fill, outline, 9);
+        }
+    }
+
     private static void Bricks(SKCanvas c, SKRect r, SKColor col, int rows)
     {
         using var line = Art.Stroke(Art.Alpha(Art.Darken(col, 0.45f), 0.35f), 3);

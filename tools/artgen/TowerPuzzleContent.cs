@@ -8,6 +8,9 @@ internal static class TowerPuzzleContent
     private const string Game = "tower_puzzle";
     private const float Ppu = 200;
 
+    /// <summary>The characters of the props' bitmap number fonts, one cell each.</summary>
+    public const string NumberFont = "0123456789+-×÷.";
+
     private static readonly (string Top, string Bottom, string Hill)[] _skies =
     [
         ("#7cc8ff", "#d8f1ff", "#7ccf6a"),
@@ -24,12 +27,12 @@ internal static class TowerPuzzleContent
             o.Sprite(Game, $"bg_{i + 1}", 1080, 1920, c => Background(c, sky.Top, sky.Bottom, sky.Hill, i), 192);
         }
 
-        o.Sprite(Game, "hero_base", 300, 140, c => TowerDrawing.Base(c, 300, 140, Art.Hex("#5d8fe0")), Ppu);
+        o.Sprite(Game, "hero_base", 300, 140, c => TowerDrawing.Base(c, 300, 140, Art.Hex("#5d8fe0")), Ppu, 0.5f, 0.07f);
         o.Sprite(Game, "hero_body", 280, 260, c => TowerDrawing.Floor(c, 280, 260, Art.Hex("#6fa4f2"), 1), Ppu);
-        o.Sprite(Game, "hero_top", 320, 300, c => TowerDrawing.Roof(c, 320, 300, Art.Hex("#3a6fd0"), Art.Hex("#ffd45a")), Ppu, 0.5f, 0.3f);
-        o.Sprite(Game, "enemy_base", 540, 140, c => TowerDrawing.Base(c, 540, 140, Art.Hex("#a05a4a")), Ppu);
+        o.Sprite(Game, "hero_top", 320, 300, c => TowerDrawing.Roof(c, 320, 300, Art.Hex("#3a6fd0"), Art.Hex("#ffd45a")), Ppu, 0.5f, 0.5f);
+        o.Sprite(Game, "enemy_base", 540, 140, c => TowerDrawing.Base(c, 540, 140, Art.Hex("#a05a4a")), Ppu, 0.5f, 0.07f);
         o.Sprite(Game, "enemy_body", 520, 260, c => TowerDrawing.Floor(c, 520, 260, Art.Hex("#d98a6a"), 2), Ppu);
-        o.Sprite(Game, "enemy_top", 560, 300, c => TowerDrawing.Roof(c, 560, 300, Art.Hex("#c0392b"), Art.Hex("#ffe27a")), Ppu, 0.5f, 0.3f);
+        o.Sprite(Game, "enemy_top", 560, 300, c => TowerDrawing.Roof(c, 560, 300, Art.Hex("#c0392b"), Art.Hex("#ffe27a")), Ppu, 0.5f, 0.5f);
         o.Sprite(Game, "floor_select", 540, 280, c => TowerDrawing.Select(c, 540, 280), Ppu);
 
         var heroPoses = new[] { "idle_0", "idle_1", "attack_0", "attack_1", "run_0", "run_1", "die_0" };
@@ -78,6 +81,11 @@ internal static class TowerPuzzleContent
         o.Ui(Game, "card_lose", 880, 900, c => Cards.Card(c, 880, 900, Art.Hex("#f4f7fb"), Art.Hex("#8a94a6"), Art.Hex("#3b4252")));
         o.Ui(Game, "btn_next", 480, 160, c => Buttons.Pill(c, 480, 160, Art.Hex("#7ee05a"), Art.Hex("#2fa84f"), Art.Hex("#1d6b30")));
         o.Ui(Game, "btn_again", 480, 160, c => Buttons.Pill(c, 480, 160, Art.Hex("#ffd45a"), Art.Hex("#ff9a12"), Art.Hex("#a85400")));
+        foreach (var (name, fill, outline) in new[] { ("font_red", "#ff5a4a", "#7a1f16"), ("font_white", "#ffffff", "#3b4252"), ("font_green", "#7ee05a", "#1d6b30") })
+        {
+            o.Ui(Game, name, NumberFont.Length * 56, 84, c => TowerDrawing.NumberFont(c, NumberFont, 56, 84, Art.Hex(fill), Art.Hex(outline)));
+        }
+
         o.Ui(Game, "btn_small", 240, 110, c => Buttons.Pill(c, 240, 110, Art.Hex("#6fb6ff"), Art.Hex("#2f7fe0"), Art.Hex("#143e7a")));
         for (var f = 0; f < 12; f++)
         {
