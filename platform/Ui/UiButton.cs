@@ -10,6 +10,7 @@ namespace Platform.Ui;
 public sealed class UiButton : UiComponent
 {
     private readonly UiTextLayout _title = new();
+    private readonly UiFontCache _font = new();
 
     public string Title { get; set; } = string.Empty;
 
@@ -29,6 +30,19 @@ public sealed class UiButton : UiComponent
 
     public AudioClip? Sound { get; set; }
 
+    /// <summary>The address shown by its child loader "icon" (none without one).</summary>
+    public string? Icon
+    {
+        get => (GetChild("icon") as UiLoader)?.Url;
+        set
+        {
+            if (GetChild("icon") is UiLoader loader)
+            {
+                loader.Url = value;
+            }
+        }
+    }
+
     /// <summary>Between a press on the button and the release.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -47,13 +61,13 @@ public sealed class UiButton : UiComponent
         {
             _title.Set(Title, markup: false);
             var px = FontSize * MathF.Abs(paint.Parent.Scale.Y);
-            _title.Draw(paint.Renderer, paint.System.ResolveFont(Font), px, dest, TextAlign.Center, UiVerticalAlign.Middle, paint.Tint(TitleColor));
+            _title.Draw(paint.Renderer, _font.Get(paint.System, Font), px, dest, TextAlign.Center, UiVerticalAlign.Middle, paint.Tint(TitleColor));
         }
     }
 
     internal override void RaiseClick(UiSystem system)
     {
-        var sound = Sound ?? system.ClickSound;
+        var sound = Sound ?? system.ResolveClickSound();
         if (sound is not null)
         {
             system.World.Audio.Play(sound, loop: false, system.ClickVolume);
