@@ -22,6 +22,7 @@ public sealed class UiList : UiComponent
     private int _lastSlot = -1;
     private UiListLayout _layout;
     private bool _snap;
+    private bool _holdLayout;
 
     public UiList()
     {
@@ -227,7 +228,7 @@ public sealed class UiList : UiComponent
 
     internal override void ScrollMoved()
     {
-        if (IsVirtual)
+        if (IsVirtual && !_holdLayout)
         {
             Relayout(force: false);
         }
@@ -271,8 +272,10 @@ public sealed class UiList : UiComponent
             _count = count;
             if (!IsLooping)
             {
-                // Fewer items may leave the view past the end.
+                // Fewer items may leave the view past the end; the rows are laid out once, below.
+                _holdLayout = true;
                 Scroll!.Position = Scroll.Position;
+                _holdLayout = false;
             }
 
             Relayout(force: true);

@@ -107,8 +107,10 @@ public sealed class UiListTests
         list.Refresh();
         Assert.Equal(new[] { 96, 97, 98, 99, 96, 97, 98, 99 }, rendered);
 
-        // Fewer items: the position is held within the shorter content and the rows follow.
+        // Fewer items: the position is held within the shorter content and each row renders once.
+        rendered.Clear();
         list.ItemCount = 2;
+        Assert.Equal(new[] { 0, 1 }, rendered);
         Assert.Equal(0f, list.Scroll.PosY);
         Assert.Equal(2, list.ChildCount);
         Assert.Equal(-1, list.ChildIndexToItemIndex(2));
