@@ -224,6 +224,9 @@ public sealed class UiList : UiComponent
         Scroll!.SetPosition(Layout == UiListLayout.Row ? new Vector2(along, 0) : new Vector2(0, along), animated);
     }
 
+    /// <summary>Drops every item-click handler, for screens that rewire the list on a rebuild.</summary>
+    public void RemoveItemClickHandlers() => ItemClicked = null;
+
     internal void RaiseItemClick(UiElement item) => ItemClicked?.Invoke(item);
 
     internal override void ScrollMoved()

@@ -75,6 +75,14 @@ public sealed class UiListTests
         w.Tap(new Vector2(200, 400));  // below the last row: no item
 
         Assert.Equal(new[] { "item 1", "buy", "item 1" }, heard);
+
+        // A rebuild drops the old handlers before wiring new ones.
+        list.RemoveItemClickHandlers();
+        list.GetChildAt(2).RemoveClickHandlers();
+        list.GetChildAt(2).Clicked += () => heard.Add("row 2");
+        list.ItemClicked += item => heard.Add("again " + list.ItemIndexOf(item));
+        w.Tap(new Vector2(200, 260));
+        Assert.Equal(new[] { "item 1", "buy", "item 1", "row 2", "again 2" }, heard);
     }
 
     [Fact]
