@@ -30,19 +30,6 @@ public sealed class UiButton : UiComponent
 
     public AudioClip? Sound { get; set; }
 
-    /// <summary>The address shown by its child loader "icon" (none without one).</summary>
-    public string? Icon
-    {
-        get => (GetChild("icon") as UiLoader)?.Url;
-        set
-        {
-            if (GetChild("icon") is UiLoader loader)
-            {
-                loader.Url = value;
-            }
-        }
-    }
-
     /// <summary>Between a press on the button and the release.</summary>
     public bool IsPressed { get; internal set; }
 

@@ -23,6 +23,19 @@ public class UiComponent : UiElement
     /// <summary>The panel that shows this component on a scene object, when it is a panel's.</summary>
     public UiPanel? Panel { get; internal set; }
 
+    /// <summary>The address shown by its child loader "icon" (none without one): a button's or a list item's picture.</summary>
+    public string? Icon
+    {
+        get => (GetChild("icon") as UiLoader)?.Url;
+        set
+        {
+            if (GetChild("icon") is UiLoader loader)
+            {
+                loader.Url = value;
+            }
+        }
+    }
+
     /// <summary>Its scrolling, once turned on with <see cref="EnableScroll"/> (or "scroll" in the package).</summary>
     public UiScrollPane? Scroll { get; private set; }
 
