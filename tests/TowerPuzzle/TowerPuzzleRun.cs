@@ -58,6 +58,8 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
     public void WaitForPlay() =>
         Until(() => Hero() is { HpSet: true } && Builder.towerItems.Count > 0 && Builder.towerItems.TrueForAll(static f => f.towerData is not null), 600);
 
+    public TopComUI Tops() => TopComUI.Instance!;
+
     public PlayerSixth? Hero() => World.FindFirst<PlayerSixth>() is { IsAlive: true } h ? h : null;
 
     public EnemyTowerBody Floor(int index) => Builder.towerItems[index];
