@@ -58,6 +58,15 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
     public void WaitForPlay() =>
         Until(() => Hero() is { HpSet: true } && Builder.towerItems.Count > 0 && Builder.towerItems.TrueForAll(static f => f.towerData is not null), 600);
 
+    /// <summary>Runs frames until <paramref name="seconds"/> of scaled time have passed since <paramref name="start"/>.</summary>
+    public void At(float start, float seconds)
+    {
+        for (var i = 0; i < 2000 && World.Time.Elapsed < start + seconds; i++)
+        {
+            World.RunFrame(1f / 60f, draw: false);
+        }
+    }
+
     public TopComUI Tops() => TopComUI.Instance!;
 
     public PlayerSixth? Hero() => World.FindFirst<PlayerSixth>() is { IsAlive: true } h ? h : null;
