@@ -20,6 +20,21 @@ public static class FakeHost
 
     public static FakeReplyOrder ReplyOrder { get; set; }
 
+    /// <summary>Seeds the order of <see cref="FakeReplyOrder.Shuffled"/>; setting it restarts the sequence.</summary>
+    public static int ReplySeed
+    {
+        get => _replySeed;
+        set
+        {
+            _replySeed = value;
+            ReplyRandom = new Random(value);
+        }
+    }
+
+    internal static Random ReplyRandom { get; private set; } = new(1);
+
+    private static int _replySeed = 1;
+
     public static FakeMissingKey MissingKey { get; set; }
 
     public static Dictionary<(long GameID, long PlayerID, string Key), string> Store { get; } = new();
@@ -36,6 +51,7 @@ public static class FakeHost
         LatencyFrames = 1;
         EnterGameLatencyFrames = null;
         ReplyOrder = FakeReplyOrder.RequestOrder;
+        ReplySeed = 1;
         MissingKey = FakeMissingKey.NullReply;
         Store.Clear();
         Requests.Clear();

@@ -5,4 +5,7 @@ public enum FakeReplyOrder
 {
     RequestOrder,
     ReverseOrder,
+
+    /// <summary>A seeded random order (<see cref="FakeHost.ReplySeed"/>).</summary>
+    Shuffled,
 }

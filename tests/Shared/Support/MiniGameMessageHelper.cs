@@ -115,6 +115,11 @@ public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
         }
 
         _pending.RemoveRange(kept, _pending.Count - kept);
+        if (FakeHost.ReplyOrder == FakeReplyOrder.Shuffled)
+        {
+            FakeHost.ReplyRandom.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_due));
+        }
+
         var reverse = FakeHost.ReplyOrder == FakeReplyOrder.ReverseOrder;
         for (var n = 0; n < _due.Count; n++)
         {
