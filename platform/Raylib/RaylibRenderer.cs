@@ -11,7 +11,7 @@ namespace Platform.Raylib;
 /// Draws through the open window. Textures and fonts are decoded and uploaded on first use and parked in
 /// the asset's backend handle; the asset's unloading frees them.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly List<RectF> _clips = new();
     private readonly List<Asset> _uploads = new();
@@ -165,6 +165,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         _uploads.Clear();
         _builtIn.Unload();
+        Dispose3D();
     }
 
     private void SaveScreen(string path)
