@@ -13,5 +13,6 @@ public static class HostGames
         catalog.UseApplication<FishSchool.GameAppTesmir>(4);
         catalog.UseApplication<CarPuzzle.GameAppRuvak>(3);
         catalog.UseEntry<HotFix_Zantor.GameAppStartSixth>(6, static e => e.QuitGame());
+        catalog.UseApplication<Runner.GameAppBrimlo>(5);
     }
 }

@@ -31,6 +31,7 @@ var games = new (string Name, Action<Output> Run)[]
     ("fish_school", FishSchoolContent.Generate),
     ("car_puzzle", CarPuzzleContent.Generate),
     ("tower_puzzle", TowerPuzzleContent.Generate),
+    ("runner", RunnerContent.Generate),
     ("common", CommonContent.Generate),
 };
 foreach (var (name, run) in games)
