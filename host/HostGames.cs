@@ -14,5 +14,6 @@ public static class HostGames
         catalog.UseApplication<CarPuzzle.GameAppRuvak>(3);
         catalog.UseEntry<HotFix_Zantor.GameAppStartSixth>(6, static e => e.QuitGame());
         catalog.UseApplication<Runner.GameAppBrimlo>(5);
+        catalog.UseEntry<HotFix_Valdrin.GameAppStart>(7, static e => e.QuitGame());
     }
 }

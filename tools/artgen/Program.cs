@@ -32,6 +32,7 @@ var games = new (string Name, Action<Output> Run)[]
     ("car_puzzle", CarPuzzleContent.Generate),
     ("tower_puzzle", TowerPuzzleContent.Generate),
     ("runner", RunnerContent.Generate),
+    ("shooter", ShooterContent.Generate),
     ("common", CommonContent.Generate),
 };
 foreach (var (name, run) in games)
