@@ -20,8 +20,21 @@ public static class FakeHost
 
     public static FakeReplyOrder ReplyOrder { get; set; }
 
+    /// <summary>Seeds the order of <see cref="FakeReplyOrder.Shuffled"/>; setting it restarts the sequence.</summary>
+    public static int ReplySeed
+    {
+        get => _replySeed;
+        set
+        {
+            _replySeed = value;
+            ReplyRandom = new Random(value);
+        }
+    }
+
     /// <summary>The draws of the <see cref="FakeReplyOrder.Shuffled"/> order.</summary>
     public static Random ReplyRandom { get; set; } = new(1);
+
+    private static int _replySeed = 1;
 
     public static int LatencyJitterFrames { get; set; }
 
@@ -41,7 +54,7 @@ public static class FakeHost
         LatencyFrames = 1;
         EnterGameLatencyFrames = null;
         ReplyOrder = FakeReplyOrder.RequestOrder;
-        ReplyRandom = new Random(1);
+        ReplySeed = 1;
         LatencyJitterFrames = 0;
         MissingKey = FakeMissingKey.NullReply;
         Store.Clear();
