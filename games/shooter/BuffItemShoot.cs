@@ -1,7 +1,7 @@
 using cfg.data;
 using cfg.item;
 using Platform.Physics;
-using Platform.Rendering;
+using Platform.Ui;
 using Platform.Scene;
 using Shared;
 
@@ -17,8 +17,11 @@ public sealed class BuffItemShoot : Behaviour, IControl
     public System.Numerics.Vector3 linePoint = new(0, -0.5f, 0);
     public SceneObject? leftGroup;
     public SceneObject? rightGroup;
-    public SceneText? leftText;
-    public SceneText? rightText;
+    public UiPanel? uiPanel;
+    public UiComponent? leftGroupUi;
+    public UiComponent? rightGroupUi;
+    public UiText? leftText;
+    public UiText? rightText;
 
     public void Spawn()
     {
@@ -32,8 +35,16 @@ public sealed class BuffItemShoot : Behaviour, IControl
     {
         leftGroup = SceneObject.FindChild("left");
         rightGroup = SceneObject.FindChild("right");
-        leftText = leftGroup?.FindChild("leftText")?.GetComponent<SceneText>();
-        rightText = rightGroup?.FindChild("rightText")?.GetComponent<SceneText>();
+        uiPanel = SceneObject.AddComponent<UiPanel>();
+        uiPanel.PackageName = ShooterScreens.Package;
+        uiPanel.ComponentName = "BuffItem";
+        uiPanel.FollowObject = true;
+        var view = uiPanel.CreateComponent();
+        leftGroupUi = view?.GetChild("left") as UiComponent;
+        rightGroupUi = view?.GetChild("right") as UiComponent;
+        leftText = leftGroupUi?.GetChild("leftText") as UiText;
+        rightText = rightGroupUi?.GetChild("rightText") as UiText;
+        mapSpeed = ConstantConfig.Instance.First.MapSpeed;
     }
 
     /// <summary>Fully resets a reused gate: both sides shown, usable, and its own speed or the map's.</summary>
@@ -43,17 +54,8 @@ public sealed class BuffItemShoot : Behaviour, IControl
         useBuff = true;
         buffGoup = GameBuffDataJson.Instance.GetBuffData(id);
         mapSpeed = buffGoup.Speed ?? ConstantConfig.Instance.First.MapSpeed;
-        leftGroup?.SetActive(true);
-        rightGroup?.SetActive(true);
-        if (leftText is not null)
-        {
-            leftText.Text = buffGoup.LeftFont != FontType.NULL ? buffGoup.LeftDesc : string.Empty;
-        }
-
-        if (rightText is not null)
-        {
-            rightText.Text = buffGoup.RightFont != FontType.NULL ? buffGoup.RightDesc : string.Empty;
-        }
+        Side(leftGroup, leftGroupUi, leftText, buffGoup.LeftFont, buffGoup.LeftDesc, true);
+        Side(rightGroup, rightGroupUi, rightText, buffGoup.RightFont, buffGoup.RightDesc, true);
     }
 
     protected override void Tick()
@@ -63,6 +65,28 @@ public sealed class BuffItemShoot : Behaviour, IControl
         if (p.X < -4 || p.X > 4 || p.Y > 6 || p.Y < -6)
         {
             PoolManager.Instance.UnSpawn(SceneObject);
+        }
+    }
+
+    private static void Side(SceneObject? art, UiComponent? group, UiText? text, FontType font, string desc, bool shown)
+    {
+        art?.SetActive(shown);
+        if (group is not null)
+        {
+            group.Visible = shown;
+        }
+
+        if (text is not null)
+        {
+            if (ResoureMgr.FontReplace(font) is { } url)
+            {
+                text.Font = url;
+                text.Text = desc;
+            }
+            else
+            {
+                text.Text = string.Empty;
+            }
         }
     }
 
@@ -80,7 +104,14 @@ public sealed class BuffItemShoot : Behaviour, IControl
         var right = TakesRight(other.Transform.Position.X);
         var buff = right ? buffGoup.RightBuff : buffGoup.LeftBuff;
         Player_Gameclass.UseBuff(buff);
-        (right ? rightGroup : leftGroup)?.SetActive(false);
+        if (right)
+        {
+            Side(rightGroup, rightGroupUi, null, FontType.NULL, string.Empty, false);
+        }
+        else
+        {
+            Side(leftGroup, leftGroupUi, null, FontType.NULL, string.Empty, false);
+        }
         var hero = PlayerShoot.Of(other);
         if (buff.Mode is ComputeMode.ADD or ComputeMode.MULTIPLICATION)
         {

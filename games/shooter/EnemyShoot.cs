@@ -6,7 +6,6 @@ using cfg.data;
 using cfg.item;
 using Platform.Animation;
 using Platform.Physics;
-using Platform.Rendering;
 using Platform.Scene;
 using Platform.Timing;
 using Shared;
@@ -108,7 +107,7 @@ public sealed class EnemyShoot : Behaviour, IControl
     {
         _started = true;
         animator = SceneObject.FindChild("role")?.GetComponent<Animator>();
-        _label = new NumberLabel(SceneObject.FindChild("numberHp")?.GetComponentInChildren<SceneText>(includeInactive: true));
+        _label = NumberLabel.On(SceneObject.FindChild("numberHp"));
         for (var i = 0; i < 3; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);

@@ -3,7 +3,6 @@ using System.Numerics;
 using cfg.data;
 using Platform.Animation;
 using Platform.Physics;
-using Platform.Rendering;
 using Platform.Scene;
 using Shared;
 
@@ -50,7 +49,7 @@ public sealed class PlayerShoot : Behaviour
     protected override void Started()
     {
         anim = SceneObject.FindChild("player")?.GetComponent<Animator>();
-        _hpText = new NumberLabel(SceneObject.FindChild("NumberHp")?.GetComponentInChildren<SceneText>(includeInactive: true));
+        _hpText = NumberLabel.On(SceneObject.FindChild("NumberHp"));
         Normalstart = SceneObject.FindChild("Normal");
         for (var i = 0; i < 7; i++)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using cfg.item;
 using Platform.Physics;
-using Platform.Rendering;
+using Platform.Ui;
 using Platform.Scene;
 
 namespace HotFix_Valdrin;
@@ -19,9 +19,20 @@ public sealed class PropsItemShoot : Behaviour
     {
         propsId = id;
         propsConfig = SkillDataMgr.Instance.GetProps(id);
-        if (SceneObject.FindChild("title")?.GetComponent<SceneText>() is { } title)
+        var panel = SceneObject.GetComponent<UiPanel>() ?? SceneObject.AddComponent<UiPanel>();
+        panel.PackageName = ShooterScreens.Package;
+        panel.ComponentName = "PropsBox";
+        panel.SortingOrder = SortOrderKelvane.UI_Main;
+        panel.FollowObject = true;
+        var view = panel.Component ?? panel.CreateComponent();
+        if (view?.GetChild("title") is UiText title)
         {
             title.Text = propsConfig.Name;
+        }
+
+        if (view?.GetChild("icon") is UiLoader icon)
+        {
+            icon.Url = DataManager.IconPath + propsConfig.Icon;
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class ShooterPlayTests
 
     private static UiElement FindButton(ShooterRun run, string screen, string name)
     {
-        var host = run.World.FindIncludingInactive(screen)!.GetComponent<ScreenPanelHost>()!;
+        var host = run.World.FindIncludingInactive(screen)!.GetComponent<Platform.Ui.UiPanel>()!;
         return ScreenFind(host.Component!, name)!;
     }
 
