@@ -61,6 +61,8 @@ public sealed partial class World : IDisposable
 
     public DrawableList Drawables { get; } = new();
 
+    public Drawable3DList Drawables3D { get; } = new();
+
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
@@ -72,6 +74,8 @@ public sealed partial class World : IDisposable
     public Color ClearColor { get; set; } = Color.Black;
 
     public IPhysics2DEvents? Physics2DEvents { get; set; }
+
+    public IPhysics3DEvents? Physics3DEvents { get; set; }
 
     /// <summary>Where bundles and the host's store live; the host sets it from its settings.</summary>
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
@@ -155,6 +159,11 @@ public sealed partial class World : IDisposable
             }
 
             Renderer.PushClip(windowRect);
+            if (Renderer is IRenderer3D renderer3D)
+            {
+                Drawables3D.Draw(camera, renderer3D, ScreenHeight);
+            }
+
             Drawables.Draw(camera, new DrawContext(camera, Renderer, ScreenHeight));
             Renderer.PopClip();
         }
@@ -195,6 +204,12 @@ public sealed partial class World : IDisposable
         if (SynchronizationContext.Current == Context)
         {
             SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+
+        // A solver may hold native memory; it goes with its world.
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            (_systems[i] as IDisposable)?.Dispose();
         }
     }
 
