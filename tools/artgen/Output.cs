@@ -7,8 +7,6 @@ namespace ArtGen;
 internal sealed class Output(string contentRoot)
 {
     private readonly string _root = contentRoot;
-
-    public string Root => _root;
     private readonly Dictionary<string, List<string>> _images = [];
 
     public IReadOnlyDictionary<string, List<string>> Images => _images;
