@@ -73,6 +73,8 @@ public sealed partial class World : IDisposable
 
     public IPhysics2DEvents? Physics2DEvents { get; set; }
 
+    public IPhysics3DEvents? Physics3DEvents { get; set; }
+
     /// <summary>Where bundles and the host's store live; the host sets it from its settings.</summary>
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
 
@@ -195,6 +197,12 @@ public sealed partial class World : IDisposable
         if (SynchronizationContext.Current == Context)
         {
             SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+
+        // A solver may hold native memory; it goes with its world.
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            (_systems[i] as IDisposable)?.Dispose();
         }
     }
 

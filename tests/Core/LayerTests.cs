@@ -28,6 +28,7 @@ public sealed class LayerTests
 
     [Theory]
     [InlineData("Aether.Physics2D", "platform/Physics2D")]
+    [InlineData("Jitter2", "platform/Physics3D")]
     [InlineData("Raylib-cs", "platform/Raylib")]
     public void Only_the_adapter_references_its_native_library(string package, string allowedFolder)
     {
@@ -46,12 +47,13 @@ public sealed class LayerTests
                 var allowed = p.Folder switch
                 {
                     "platform" => false,
-                    "platform/Physics2D" or "platform/Raylib" => r.StartsWith("platform/Platform.csproj", StringComparison.Ordinal),
+                    "platform/Physics2D" or "platform/Physics3D" or "platform/Raylib" => r.StartsWith("platform/Platform.csproj", StringComparison.Ordinal),
                     "shared" => r.StartsWith("platform/", StringComparison.Ordinal),
                     "cfg" => false,
                     _ when p.Folder.StartsWith("games/", StringComparison.Ordinal) =>
                         !r.StartsWith("games/", StringComparison.Ordinal) && !r.StartsWith("host/", StringComparison.Ordinal)
-                        && !r.StartsWith("platform/Raylib", StringComparison.Ordinal) && !r.StartsWith("platform/Physics2D", StringComparison.Ordinal),
+                        && !r.StartsWith("platform/Raylib", StringComparison.Ordinal) && !r.StartsWith("platform/Physics2D", StringComparison.Ordinal)
+                        && !r.StartsWith("platform/Physics3D", StringComparison.Ordinal),
                     _ => true,
                 };
                 if (!allowed)
