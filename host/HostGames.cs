@@ -12,5 +12,6 @@ public static class HostGames
         catalog.UseApplication<HotFix_Project.GameAppOrvalo>(1);
         catalog.UseApplication<FishSchool.GameAppTesmir>(4);
         catalog.UseApplication<CarPuzzle.GameAppRuvak>(3);
+        catalog.UseEntry<HotFix_NerrowThird.GameAppStartThird>(2, static e => e.QuitGame());
     }
 }

@@ -9,6 +9,8 @@ namespace Tests.Shared.Support;
 /// </summary>
 public static class FakeHost
 {
+    private static int _shuffleSeed;
+
     /// <summary>The player number that EnterGame answers.</summary>
     public static long PlayerID { get; set; }
 
@@ -21,6 +23,19 @@ public static class FakeHost
     public static FakeReplyOrder ReplyOrder { get; set; }
 
     public static FakeMissingKey MissingKey { get; set; }
+
+    /// <summary>The seed of the <see cref="FakeReplyOrder.Shuffled"/> order; the shuffle restarts at each reset.</summary>
+    public static int ShuffleSeed
+    {
+        get => _shuffleSeed;
+        set
+        {
+            _shuffleSeed = value;
+            Shuffle = new Random(value);
+        }
+    }
+
+    internal static Random Shuffle { get; private set; } = new(1);
 
     public static Dictionary<(long GameID, long PlayerID, string Key), string> Store { get; } = new();
 
@@ -36,6 +51,7 @@ public static class FakeHost
         LatencyFrames = 1;
         EnterGameLatencyFrames = null;
         ReplyOrder = FakeReplyOrder.RequestOrder;
+        ShuffleSeed = 1;
         MissingKey = FakeMissingKey.NullReply;
         Store.Clear();
         Requests.Clear();

@@ -5,4 +5,7 @@ public enum FakeReplyOrder
 {
     RequestOrder,
     ReverseOrder,
+
+    /// <summary>A seeded shuffle (<see cref="FakeHost.ShuffleSeed"/>).</summary>
+    Shuffled,
 }

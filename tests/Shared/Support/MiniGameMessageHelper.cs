@@ -115,6 +115,15 @@ public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
         }
 
         _pending.RemoveRange(kept, _pending.Count - kept);
+        if (FakeHost.ReplyOrder == FakeReplyOrder.Shuffled)
+        {
+            for (var n = _due.Count - 1; n > 0; n--)
+            {
+                var k = FakeHost.Shuffle.Next(n + 1);
+                (_due[n], _due[k]) = (_due[k], _due[n]);
+            }
+        }
+
         var reverse = FakeHost.ReplyOrder == FakeReplyOrder.ReverseOrder;
         for (var n = 0; n < _due.Count; n++)
         {
