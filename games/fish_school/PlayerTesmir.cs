@@ -12,8 +12,21 @@ namespace FishSchool;
 /// </summary>
 public sealed class PlayerTesmir : Behaviour
 {
-    /// <summary>The player stays inside the walls even when steered into them again after a stop.</summary>
+    /// <summary>The school stays inside the walls even when steered into them again after a stop.</summary>
     public const float SeaLimit = 18.9f;
+
+    /// <summary>
+    /// Holds a school member inside the walls. The fish are moved by their transforms, which the walls do not
+    /// stop, and a wall stops the school only until the next drag.
+    /// </summary>
+    public static void KeepInSea(Transform transform)
+    {
+        var p = transform.Position;
+        if (MathF.Abs(p.X) > SeaLimit || MathF.Abs(p.Y) > SeaLimit)
+        {
+            transform.Position = new Vector3(Math.Clamp(p.X, -SeaLimit, SeaLimit), Math.Clamp(p.Y, -SeaLimit, SeaLimit), 0f);
+        }
+    }
 
     private static readonly (float X, float Y)[] Slots =
     [
@@ -252,11 +265,7 @@ public sealed class PlayerTesmir : Behaviour
         }
 
         FishTesmir.MoveTowards(Transform, newPos, speed * world.Time.DeltaTime);
-        var p = Transform.Position;
-        if (MathF.Abs(p.X) > SeaLimit || MathF.Abs(p.Y) > SeaLimit)
-        {
-            Transform.Position = new Vector3(Math.Clamp(p.X, -SeaLimit, SeaLimit), Math.Clamp(p.Y, -SeaLimit, SeaLimit), 0f);
-        }
+        KeepInSea(Transform);
 
         if (children.Count > 7)
         {

@@ -9,9 +9,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class HeadlessRenderer : IRenderer
 {
-    public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint);
+    public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint, RectF? Clip = null);
 
-    public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color, FontAsset? Font = null);
+    public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color, FontAsset? Font = null, RectF? Clip = null);
 
     private readonly List<RectF> _clips = new();
 
@@ -28,6 +28,9 @@ public sealed class HeadlessRenderer : IRenderer
     public int Height { get; private set; }
 
     public bool KeepDraws { get; set; } = true;
+
+    /// <summary>The innermost clip in force, kept with each texture and text drawn.</summary>
+    public RectF? CurrentClip => _clips.Count > 0 ? _clips[^1] : null;
 
     public void BeginFrame(int width, int height)
     {
@@ -51,7 +54,7 @@ public sealed class HeadlessRenderer : IRenderer
     {
         if (KeepDraws)
         {
-            Textures.Add(new DrawnTexture(texture, source, dest, rotationDegrees, tint));
+            Textures.Add(new DrawnTexture(texture, source, dest, rotationDegrees, tint, CurrentClip));
         }
     }
 
@@ -67,7 +70,7 @@ public sealed class HeadlessRenderer : IRenderer
     {
         if (KeepDraws)
         {
-            Texts.Add(new DrawnText(text, position, size, color, font));
+            Texts.Add(new DrawnText(text, position, size, color, font, CurrentClip));
         }
     }
 

@@ -60,6 +60,9 @@ public abstract class UiElement
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>The address a list made it from, so it goes back to the right pool.</summary>
+    internal string? PoolKey { get; set; }
+
     /// <summary>Raised when a press and a release land on this element or one of its children.</summary>
     public event Action? Clicked;
 
@@ -91,6 +94,9 @@ public abstract class UiElement
 
     /// <summary>Elements that act on drags themselves (scroll panes) answer true.</summary>
     internal virtual bool HandlesDrags => false;
+
+    /// <summary>Drops every click handler, for screens that rewire their elements on a rebuild.</summary>
+    public void RemoveClickHandlers() => Clicked = null;
 
     public void SetSize(float width, float height) => Size = new Vector2(width, height);
 
@@ -146,7 +152,7 @@ public abstract class UiElement
         Dragged = null;
     }
 
-    internal void RaisePress(in UiPointer pointer) => Pressed?.Invoke(pointer);
+    internal virtual void RaisePress(in UiPointer pointer) => Pressed?.Invoke(pointer);
 
     internal virtual void RaiseDrag(UiDragPhase phase, in UiPointer pointer) => Dragged?.Invoke(phase, pointer);
 
@@ -207,9 +213,32 @@ public abstract class UiElement
         return p.X >= 0f && p.Y >= 0f && p.X <= Width && p.Y <= Height;
     }
 
-    /// <summary>Per-frame work on unscaled time (movie clips).</summary>
+    /// <summary>Per-frame work on unscaled time (movie clips, scrolling, text input).</summary>
     internal virtual void Advance(float unscaledDelta)
     {
+    }
+
+    /// <summary>Whether <see cref="Advance"/> has work to do, so the system visits only those.</summary>
+    internal virtual bool Advances => false;
+
+    /// <summary>Greyed and deaf to the pointer when off; both at once.</summary>
+    public bool Enabled
+    {
+        get => Touchable && !Grey;
+        set
+        {
+            Touchable = value;
+            Grey = !value;
+        }
+    }
+
+    /// <summary>A window point (top-left origin) in this element's own design pixels.</summary>
+    public Vector2 WindowToLocal(Vector2 window)
+    {
+        var rect = WindowRect;
+        var sx = Width != 0f ? rect.Width / Width : 1f;
+        var sy = Height != 0f ? rect.Height / Height : 1f;
+        return new Vector2((window.X - rect.X) / (sx == 0f ? 1f : sx), (window.Y - rect.Y) / (sy == 0f ? 1f : sy));
     }
 
     /// <summary>Runs the click handlers; buttons add their sound.</summary>
@@ -222,6 +251,6 @@ public abstract class UiElement
             return rootXform;
         }
 
-        return Parent.LocalXform(Parent.ParentXform(rootXform));
+        return Parent.ChildFrame(Parent.LocalXform(Parent.ParentXform(rootXform)));
     }
 }

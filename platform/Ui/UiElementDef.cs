@@ -33,5 +33,22 @@ internal sealed class UiElementDef
     public bool Loop = true;
     public bool AutoPlay = true;
     public string? Source;
+    public string? Url;
+    public UiLoaderFill Fill;
+    public string? Item;
+    public UiListLayout Layout;
+    public float Gap;
+    public bool Virtual;
+    public bool Looping;
+    public bool Snap;
+    public UiScrollDirection? Scroll;
+    public string? Bar;
+    public Color? BarColor;
+    public float Min;
+    public float Max = 100f;
+    public float Value;
+    public string? Prompt;
+    public Color? PromptColor;
+    public int MaxLength;
     public List<UiElementDef> Children = new();
 }

@@ -174,6 +174,39 @@ public sealed partial class UiPackage
         def.Loop = Bool(e, "loop", where) ?? true;
         def.AutoPlay = Bool(e, "autoPlay", where) ?? true;
         def.Source = Str(e, "src", where);
+        def.Url = Str(e, "url", where);
+        def.Fill = FillOf(Str(e, "fill", where), where);
+        def.Item = Str(e, "item", where);
+        def.Layout = Str(e, "layout", where) switch
+        {
+            null or "column" => UiListLayout.Column,
+            "row" => UiListLayout.Row,
+            var other => throw Fail(where, $"\"layout\" is '{other}'; use column or row."),
+        };
+        def.Gap = Num(e, "gap", where) ?? 0f;
+        def.Virtual = Bool(e, "virtual", where) ?? false;
+        def.Looping = Bool(e, "loop", where) ?? false;
+        def.Snap = Bool(e, "snap", where) ?? false;
+        def.Scroll = Str(e, "scroll", where) switch
+        {
+            null => null,
+            "vertical" => UiScrollDirection.Vertical,
+            "horizontal" => UiScrollDirection.Horizontal,
+            "both" => UiScrollDirection.Both,
+            var other => throw Fail(where, $"\"scroll\" is '{other}'; use vertical, horizontal or both."),
+        };
+        def.Bar = Str(e, "bar", where);
+        def.BarColor = ColorOf(e, "barColor", where);
+        def.Min = Num(e, "min", where) ?? 0f;
+        def.Max = Num(e, "max", where) ?? 100f;
+        def.Value = Num(e, "value", where) ?? 0f;
+        def.Prompt = Str(e, "prompt", where);
+        def.PromptColor = ColorOf(e, "promptColor", where);
+        def.MaxLength = (int)(Num(e, "maxLength", where) ?? 0f);
+        if (def.Kind == UiElementKind.List && def.Item is null)
+        {
+            throw Fail(where, "a list needs \"item\", the component its items are made from.");
+        }
 
         if (def.Kind == UiElementKind.MovieClip)
         {
@@ -202,6 +235,8 @@ public sealed partial class UiPackage
 
         // A direct path ("ui/x.png") is allowed where an item name is expected.
         def.Image = PathAsItem(def.Image, content, where);
+        def.Bar = PathAsItem(def.Bar, content, where);
+        def.Url = PathAsItem(def.Url, content, where);
         if (e.TryGetProperty("children", out var children))
         {
             foreach (var child in Expect(children, JsonValueKind.Array, Name, where + " children").EnumerateArray())
@@ -242,6 +277,12 @@ public sealed partial class UiPackage
         CheckItem(def.Image, UiItemKind.Image, where);
         CheckItem(def.Sound, UiItemKind.Sound, where);
         CheckItem(def.Clip, UiItemKind.Frames, where);
+        CheckItem(def.Bar, UiItemKind.Image, where);
+        CheckItem(def.Url, UiItemKind.Image, where);
+        if (def.Item is not null && !def.Item.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal) && !_components.ContainsKey(def.Item))
+        {
+            throw Fail(where, $"\"item\" names '{def.Item}', which is not a component of this package.");
+        }
         if (def.Source is not null && !_components.ContainsKey(def.Source))
         {
             throw Fail(where, $"\"src\" names '{def.Source}', which is not a component of this package.");
@@ -279,7 +320,19 @@ public sealed partial class UiPackage
         "text" => UiElementKind.Text,
         "button" => UiElementKind.Button,
         "movieclip" => UiElementKind.MovieClip,
+        "loader" => UiElementKind.Loader,
+        "list" => UiElementKind.List,
+        "progress" => UiElementKind.ProgressBar,
+        "input" => UiElementKind.TextInput,
         _ => throw new InvalidDataException($"{where}: unknown element type '{type}'."),
+    };
+
+    private UiLoaderFill FillOf(string? value, string where) => value switch
+    {
+        null or "fit" => UiLoaderFill.Fit,
+        "stretch" => UiLoaderFill.Stretch,
+        "none" => UiLoaderFill.None,
+        _ => throw Fail(where, $"\"fill\" is '{value}'; use fit, stretch or none."),
     };
 
     private TextAlign? AlignOf(string? value, string where) => value switch

@@ -122,6 +122,71 @@ public sealed partial class UiPackage
                     break;
                 }
 
+            case UiElementKind.Loader:
+                element = new UiLoader { Url = LocalUrl(def.Url), Fill = def.Fill, Color = def.Color ?? Color.White };
+                break;
+            case UiElementKind.List:
+                {
+                    var list = new UiList
+                    {
+                        Owner = Owner,
+                        DefaultItem = LocalUrl(def.Item),
+                        Layout = def.Layout,
+                        Gap = def.Gap,
+                        Opaque = true,
+                    };
+                    AddChildren(list, def, depth);
+                    if (def.Looping)
+                    {
+                        list.SetVirtualAndLoop();
+                    }
+                    else if (def.Virtual)
+                    {
+                        list.SetVirtual();
+                    }
+
+                    list.SnapToItems = def.Snap;
+                    element = list;
+                    break;
+                }
+
+            case UiElementKind.ProgressBar:
+                {
+                    var track = ImageItem(def.Image);
+                    var bar = ImageItem(def.Bar);
+                    var progress = new UiProgressBar
+                    {
+                        Texture = track?.Texture,
+                        Source = track?.Source,
+                        Slice = track?.Slice,
+                        Color = def.Color ?? (track is null ? Color.Clear : Color.White),
+                        BarTexture = bar?.Texture,
+                        BarSource = bar?.Source,
+                        BarSlice = bar?.Slice,
+                        BarColor = def.BarColor ?? Color.White,
+                        Min = def.Min,
+                        Max = def.Max,
+                        Value = def.Value,
+                    };
+                    AddChildren(progress, def, depth);
+                    element = progress;
+                    break;
+                }
+
+            case UiElementKind.TextInput:
+                element = new UiTextInput
+                {
+                    Text = def.Text,
+                    Prompt = def.Prompt ?? string.Empty,
+                    Color = def.Color ?? Color.Black,
+                    PromptColor = def.PromptColor ?? new Color(0.6f, 0.6f, 0.6f),
+                    FontSize = def.FontSize ?? 32f,
+                    Font = def.Font,
+                    Align = def.Align ?? TextAlign.Left,
+                    MaxLength = def.MaxLength,
+                };
+                break;
+
             default:
                 {
                     if (def.Source is not null)
@@ -137,6 +202,11 @@ public sealed partial class UiPackage
                     element = component;
                     break;
                 }
+        }
+
+        if (def.Scroll is { } direction && element is UiComponent scrolling && element is not UiList)
+        {
+            scrolling.EnableScroll(direction);
         }
 
         element.Name = def.Name;
@@ -159,6 +229,10 @@ public sealed partial class UiPackage
             into.AddChild(Build(def.Children[i], depth + 1));
         }
     }
+
+    // A local item or component name becomes this package's address; addresses stay as they are.
+    private string? LocalUrl(string? reference) =>
+        reference is null || reference.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal) ? reference : UiSystem.UrlPrefix + Name + "/" + reference;
 
     private UiPackageItem? ImageItem(string? reference) => reference is null ? null : Item(reference);
 

@@ -22,6 +22,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly List<IUiLayer> _ordered = new();
     private readonly List<UiElement> _advancing = new();
     private int _nextLayerSerial;
+    private UiTextInput? _focus;
     private IUiLayer? _pressLayer;
     private object? _pressTarget;
     private Vector2 _pressScreen;
@@ -180,6 +181,18 @@ public sealed class UiSystem : IWorldSystem
         return component is null ? null : Root.AddChild(component);
     }
 
+    /// <summary>A new component from "ui://Package/Component"; none when either is missing.</summary>
+    public UiComponent? CreateFromUrl(string url)
+    {
+        if (!url.StartsWith(UrlPrefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var slash = url.IndexOf('/', UrlPrefix.Length);
+        return slash < 0 ? null : CreateComponent(url[UrlPrefix.Length..slash], url[(slash + 1)..]);
+    }
+
     /// <summary>Resolves "ui://Package/item".</summary>
     public UiPackageItem? GetItemByUrl(string url)
     {
@@ -286,6 +299,7 @@ public sealed class UiSystem : IWorldSystem
         Root.Resize(new Vector2(World.ScreenWidth, World.ScreenHeight));
         RefreshOrder();
         DispatchPointer();
+        TypeIntoFocus();
         AdvanceClips(World.Time.UnscaledDeltaTime);
     }
 
@@ -342,6 +356,7 @@ public sealed class UiSystem : IWorldSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                Focus = hit as UiTextInput;
                 _pressLayer = hitLayer;
                 _pressTarget = hit;
                 _pressScreen = screen;
@@ -389,6 +404,48 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
+    /// <summary>The text input that takes the keyboard, or none. A press elsewhere takes the focus away.</summary>
+    public UiTextInput? Focus
+    {
+        get => _focus is { IsDisposed: false } f && f.IsOnStage ? f : null;
+        set
+        {
+            if (ReferenceEquals(_focus, value))
+            {
+                return;
+            }
+
+            var old = _focus;
+            _focus = value;
+            old?.FocusChanged(false);
+            value?.FocusChanged(true);
+        }
+    }
+
+    private void TypeIntoFocus()
+    {
+        if (Focus is not { } input)
+        {
+            return;
+        }
+
+        var keys = World.Input;
+        if (keys.WentDown(Key.Backspace))
+        {
+            input.Backspace();
+        }
+
+        if (keys.TypedText.Count > 0)
+        {
+            input.Type(keys.TypedText);
+        }
+
+        if (keys.WentDown(Key.Enter))
+        {
+            input.Submit();
+        }
+    }
+
     private UiPointer Pointer(Vector2 screen, Vector2 window, Vector2 delta, IUiLayer layer) =>
         new(screen, window, delta, _pressScreen, layer.ViewCamera);
 
@@ -396,7 +453,14 @@ public sealed class UiSystem : IWorldSystem
     {
         // Collected first: a play-end handler may add or dispose elements.
         _advancing.Clear();
-        Root.CollectAdvancing(_advancing);
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i] is UiTreeLayer { IsLive: true } tree && tree.TopComponent is { } top)
+            {
+                top.CollectAdvancing(_advancing);
+            }
+        }
+
         for (var i = 0; i < _advancing.Count; i++)
         {
             _advancing[i].Advance(dt);

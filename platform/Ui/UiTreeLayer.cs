@@ -30,6 +30,8 @@ internal abstract class UiTreeLayer : IUiLayer
     /// <summary>The top of the tree, or none while there is nothing to show.</summary>
     protected abstract UiElement? Top { get; }
 
+    internal UiComponent? TopComponent => Top as UiComponent;
+
     /// <summary>The frame the top element is laid out in (its parent's map to window pixels).</summary>
     internal abstract UiXform Frame { get; }
 
@@ -81,15 +83,22 @@ internal abstract class UiTreeLayer : IUiLayer
             return;
         }
 
-        // Handlers may dispose what they sit in, so the next parent is taken before each call.
+        // Handlers may dispose what they sit in, so the next parent is taken before each call. A list
+        // hears which of its items the click came through.
+        UiElement? through = null;
         for (UiElement? e = pressed; e is not null;)
         {
             var next = e.Parent;
             if (!e.IsDisposed)
             {
                 e.RaiseClick(System);
+                if (e is UiList list && through is not null && ReferenceEquals(through.Parent, list))
+                {
+                    list.RaiseItemClick(through);
+                }
             }
 
+            through = e;
             e = next;
         }
     }

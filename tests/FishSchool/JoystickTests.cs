@@ -78,13 +78,37 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void AWallStopsThePlayerUntilTheNextDrag()
+    public void AWallStopsTheSchoolUntilTheNextDragAndNoMemberLeavesTheSea()
     {
         using var run = new FishSchoolRun().Enter();
         run.EmptySea();
-        run.Seconds(16f);
+        run.Touch(FishType.One);
         var school = run.School;
+        Assert.Equal(2, school.children.Count);
+        run.Seconds(16f);
         Assert.Equal(0f, school.speed);
         Assert.InRange(run.Player.Transform.Position.Y, 16f, PlayerTesmir.SeaLimit);
+        run.Seconds(2f);
+        var held = run.Player.Transform.Position.Y;
+        run.Seconds(2f);
+        Assert.Equal(held, run.Player.Transform.Position.Y, 3);
+
+        // Steering into the wall again swims on (a follower already touching the wall stops nothing more),
+        // but neither the player nor a follower passes it.
+        for (var i = 0; i < 3; i++)
+        {
+            Drag(run, ScreenOfBackground(run, Vector2.Zero), ScreenOfBackground(run, new Vector2(0f, 120f)));
+            Assert.Equal(1.5f, school.speed);
+            run.Seconds(8f);
+            run.World.Input.FeedButton(PointerButton.Primary, false);
+            run.Frames(2);
+        }
+
+        foreach (var member in school.children)
+        {
+            var p = member.Transform.Position;
+            Assert.InRange(p.Y, -PlayerTesmir.SeaLimit, PlayerTesmir.SeaLimit);
+            Assert.InRange(p.X, -PlayerTesmir.SeaLimit, PlayerTesmir.SeaLimit);
+        }
     }
 }

@@ -168,4 +168,69 @@ public sealed class UiPanelTests
         Assert.Equal("Number", panel.Component?.Name);
         Assert.Same(panel, panel.Component!.Panel);
     }
+
+    [Fact]
+    public void Movie_clips_on_a_panel_play_on_unscaled_time_while_the_panel_shows()
+    {
+        using var w = new UiWorld();
+        w.Ui.AddPackage(new FakeContent().Frames("ui/win_{0}.png", 4).Text("ui/Skins.json", """
+            { "name": "Skins", "components": { "GameWin": { "size": [1080, 1920], "children": [
+              { "type": "movieclip", "name": "win1", "rect": [0, 0, 400, 400], "frames": "ui/win_{0}.png", "count": 4, "fps": 10, "loop": false } ] } } }
+            """), "Skins");
+        var obj = w.World.CreateObject("GameWin");
+        var panel = obj.AddComponent<UiPanel>();
+        panel.PackageName = "Skins";
+        panel.ComponentName = "GameWin";
+        var clip = (UiMovieClip)panel.CreateComponent()!.GetChild("win1")!;
+        var ended = 0;
+        clip.PlayEnded += () => ended++;
+        w.World.Time.TimeScale = 0f;
+
+        w.World.RunFrames(14);
+        Assert.Equal(2, clip.Frame);
+        obj.SetActive(false);
+        w.World.RunFrames(30);
+        Assert.Equal(2, clip.Frame);
+        obj.SetActive(true);
+        w.World.RunFrames(30);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(3, clip.Frame);
+    }
+
+    [Fact]
+    public void Frames_with_moving_labels_in_a_bitmap_font_and_clicks_on_panels_allocate_nothing()
+    {
+        using var w = WorldWithPackage();
+        var numbers = new string[20];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            numbers[i] = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var hero = w.World.CreateObject("Hero");
+        var label = Panel(w, hero, "Number", 3, follow: true);
+        var text = (UiText)label.Component!.GetChild("n0")!;
+        text.Font = "ui://Skins/red";
+        var page = Panel(w, w.World.CreateObject("GameWin"), "Page", 5);
+        var clicks = 0;
+        page.Component!.GetChild("ok")!.Clicked += () => clicks++;
+        w.Renderer.KeepDraws = false;
+        void Frames()
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                hero.Transform.Position = new Vector3(i * 0.05f, 0, 0);
+                text.Text = numbers[i % numbers.Length];
+                w.Tap(new Vector2(270, 635));
+            }
+        }
+
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(80, clicks);
+    }
 }
