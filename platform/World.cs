@@ -61,6 +61,8 @@ public sealed partial class World : IDisposable
 
     public DrawableList Drawables { get; } = new();
 
+    public Drawable3DList Drawables3D { get; } = new();
+
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
@@ -160,6 +162,11 @@ public sealed partial class World : IDisposable
             }
 
             Renderer.PushClip(windowRect);
+            if (Renderer is IRenderer3D renderer3D)
+            {
+                Drawables3D.Draw(camera, renderer3D, ScreenHeight);
+            }
+
             Drawables.Draw(camera, new DrawContext(camera, Renderer, ScreenHeight));
             Renderer.PopClip();
         }

@@ -1,20 +1,24 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Copies the window's mouse and keyboard into the world's input model once per frame.</summary>
+/// <summary>
+/// Copies the window's mouse and keyboard into the world's input model. The window samples after every
+/// poll of the window's events, several times a frame, so a click shorter than a frame still reaches the
+/// input model as a press and a release (which queues them for the frames to come).
+/// </summary>
 public sealed class InputPump
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
-    public void Feed(InputState input, int screenHeight)
+    public void Feed(InputState input, Letterbox view)
     {
-        // The games' screen frame has its origin at the bottom left.
-        var mouse = GetMousePosition();
-        input.FeedPointer(new Vector2(mouse.X, screenHeight - mouse.Y));
+        // The games' screen frame has its origin at the bottom left of the view.
+        input.FeedPointer(view.WindowToScreen(GetMousePosition()));
         input.FeedButton(PointerButton.Primary, IsMouseButtonDown(MouseButton.Left));
         input.FeedButton(PointerButton.Secondary, IsMouseButtonDown(MouseButton.Right));
         input.FeedButton(PointerButton.Middle, IsMouseButtonDown(MouseButton.Middle));

@@ -12,9 +12,23 @@ public sealed partial class UiPackage
     public static UiPackage Load(IUiContent content, string name)
     {
         var path = "ui/" + name + ".json";
-        var json = content.LoadText(path) ?? throw new InvalidDataException($"Package '{name}': '{path}' is missing.");
-        return Parse(json, content);
+        var json = content.LoadText(path) ?? throw new InvalidDataException($"{Where(content, path)}: package '{name}' is missing.");
+        try
+        {
+            return Parse(json, content);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{Where(content, path)}: {Content.BundleException.DescribeJson(e)}", e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{Where(content, path)}: {e.Message}", e);
+        }
     }
+
+    private static string Where(IUiContent content, string path) =>
+        content is BundleUiContent bundle ? $"Bundle '{bundle.FilePath}', entry '{path}'" : $"Package entry '{path}'";
 
     /// <summary>Reads a package description; every picture, sound and frame it names is loaded now, and a missing one fails here.</summary>
     public static UiPackage Parse(string json, IUiContent content)

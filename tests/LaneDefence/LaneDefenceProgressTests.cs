@@ -92,7 +92,8 @@ public sealed class LaneDefenceProgressTests
         run.Store(CharacterStats.CoinKey, "1000");
         run.Store(CharacterStats.NoUnlockKey, "10,11,12,13,14");
         FakeHost.ReplyOrder = order;
-        FakeHost.ShuffleSeed = seed;
+        FakeHost.ReplySeed = seed;
+        FakeHost.LatencyJitterFrames = 2;
         int[] changes = [15, -40, 250, 7, -100, 33];
         var tasks = changes.Select(Stats.AddGoldCoin).ToList();
         var unlocks = new[] { 11, 13, 14 }.Select(Stats.SaveHeroUnlock).ToList();

@@ -31,6 +31,9 @@ var games = new (string Name, Action<Output> Run)[]
     ("fish_school", FishSchoolContent.Generate),
     ("car_puzzle", CarPuzzleContent.Generate),
     ("lane_defence", LaneDefenceContent.Generate),
+    ("tower_puzzle", TowerPuzzleContent.Generate),
+    ("runner", RunnerContent.Generate),
+    ("shooter", ShooterContent.Generate),
     ("common", CommonContent.Generate),
 };
 foreach (var (name, run) in games)

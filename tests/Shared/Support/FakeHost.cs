@@ -9,7 +9,6 @@ namespace Tests.Shared.Support;
 /// </summary>
 public static class FakeHost
 {
-    private static int _shuffleSeed;
 
     /// <summary>The player number that EnterGame answers.</summary>
     public static long PlayerID { get; set; }
@@ -22,20 +21,25 @@ public static class FakeHost
 
     public static FakeReplyOrder ReplyOrder { get; set; }
 
-    public static FakeMissingKey MissingKey { get; set; }
-
-    /// <summary>The seed of the <see cref="FakeReplyOrder.Shuffled"/> order; the shuffle restarts at each reset.</summary>
-    public static int ShuffleSeed
+    /// <summary>Seeds the order of <see cref="FakeReplyOrder.Shuffled"/>; setting it restarts the sequence.</summary>
+    public static int ReplySeed
     {
-        get => _shuffleSeed;
+        get => _replySeed;
         set
         {
-            _shuffleSeed = value;
-            Shuffle = new Random(value);
+            _replySeed = value;
+            ReplyRandom = new Random(value);
         }
     }
 
-    internal static Random Shuffle { get; private set; } = new(1);
+    /// <summary>The draws of the <see cref="FakeReplyOrder.Shuffled"/> order.</summary>
+    public static Random ReplyRandom { get; set; } = new(1);
+
+    private static int _replySeed = 1;
+
+    public static int LatencyJitterFrames { get; set; }
+
+    public static FakeMissingKey MissingKey { get; set; }
 
     public static Dictionary<(long GameID, long PlayerID, string Key), string> Store { get; } = new();
 
@@ -51,7 +55,8 @@ public static class FakeHost
         LatencyFrames = 1;
         EnterGameLatencyFrames = null;
         ReplyOrder = FakeReplyOrder.RequestOrder;
-        ShuffleSeed = 1;
+        ReplySeed = 1;
+        LatencyJitterFrames = 0;
         MissingKey = FakeMissingKey.NullReply;
         Store.Clear();
         Requests.Clear();
