@@ -39,6 +39,7 @@ public sealed class HostRun : IDisposable
         }
 
         World = new World(new HeadlessRenderer()) { PersistentDataPath = DataDir };
+        World.Resources.Folder = PackedBundles();
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
         World.AddSystem(new GameMenu(World, Launcher, MenuArt.Generated(), Settings.PlayerId));
