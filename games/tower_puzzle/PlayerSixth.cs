@@ -125,6 +125,9 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         if (IsFight && GameAppSixth.Instance is { gameBool: true })
         {
             isMouseDown = true;
+
+            // The last walk's tween runs 0.05 s past the end of the fight; the finger wins.
+            GetComponent<TransformTween>()?.Stop();
         }
     }
 

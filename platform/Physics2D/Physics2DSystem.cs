@@ -76,6 +76,12 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
     /// <summary>The solver itself, for benchmarks that hold it to a bare one.</summary>
     internal SolverWorld Solver => _solver;
 
+    /// <summary>
+    /// Bytes the solver itself allocated in its steps on this thread (its time-of-impact tests and new
+    /// contacts allocate), so allocation checks can tell ours from its.
+    /// </summary>
+    public long SolverAllocatedBytes { get; private set; }
+
     /// <summary>Solver bodies, implicit ones of body-less colliders included.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -124,7 +130,9 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
             PreStep(_bodies[i]);
         }
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _solver.Step(step, ref _iterations);
+        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
         for (var i = 0; i < _bodies.Count; i++)
         {

@@ -12,7 +12,7 @@ namespace Platform.Raylib;
 /// the asset's backend handle; the asset's unloading frees them. Everything is drawn in the coordinates of
 /// <see cref="View"/> (offset into it and clipped to it); the window outside it stays black.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly RlColor Bars = new(0, 0, 0, 255);
 
@@ -49,8 +49,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Where the world's screen lies in the window; the whole window until the window sets it.</summary>
     public Letterbox View { get; set; }
 
+    /// <summary>Run as each frame's drawing begins: the window polls its events there too.</summary>
+    public Action? BeforeDraw { get; set; }
+
     public void BeginFrame(int width, int height)
     {
+        BeforeDraw?.Invoke();
         _width = width;
         _height = height;
         _clips.Clear();
@@ -160,6 +164,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         _uploads.Clear();
         _builtIn.Unload();
+        Dispose3D();
     }
 
     private void SaveScreen(string path)

@@ -7,7 +7,7 @@ namespace Platform.Ui;
 /// A component that answers clicks over its whole box: a face picture, a title and any children. It plays
 /// its own sound on a click, or the toolkit's click sound when it has none.
 /// </summary>
-public sealed class UiButton : UiComponent
+public class UiButton : UiComponent
 {
     private readonly UiTextLayout _title = new();
     private readonly UiFontCache _font = new();
@@ -29,19 +29,6 @@ public sealed class UiButton : UiComponent
     public Color Color { get; set; } = Color.White;
 
     public AudioClip? Sound { get; set; }
-
-    /// <summary>The address shown by its child loader "icon" (none without one).</summary>
-    public string? Icon
-    {
-        get => (GetChild("icon") as UiLoader)?.Url;
-        set
-        {
-            if (GetChild("icon") is UiLoader loader)
-            {
-                loader.Url = value;
-            }
-        }
-    }
 
     /// <summary>Between a press on the button and the release.</summary>
     public bool IsPressed { get; internal set; }

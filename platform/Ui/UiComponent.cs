@@ -23,6 +23,19 @@ public class UiComponent : UiElement
     /// <summary>The panel that shows this component on a scene object, when it is a panel's.</summary>
     public UiPanel? Panel { get; internal set; }
 
+    /// <summary>The address shown by its child loader "icon" (none without one): a button's or a list item's picture.</summary>
+    public string? Icon
+    {
+        get => (GetChild("icon") as UiLoader)?.Url;
+        set
+        {
+            if (GetChild("icon") is UiLoader loader)
+            {
+                loader.Url = value;
+            }
+        }
+    }
+
     /// <summary>Its scrolling, once turned on with <see cref="EnableScroll"/> (or "scroll" in the package).</summary>
     public UiScrollPane? Scroll { get; private set; }
 
@@ -40,6 +53,16 @@ public class UiComponent : UiElement
 
         return Scroll;
     }
+
+    /// <summary>
+    /// Runs once a package has built this instance of a type registered for its address
+    /// (<see cref="UiSystem.RegisterComponentType"/>), with every child in place: typed access binds here.
+    /// </summary>
+    protected virtual void Constructed()
+    {
+    }
+
+    internal void RaiseConstructed() => Constructed();
 
     /// <summary>The first child of that name at any depth, searched breadth first; or none.</summary>
     public UiElement? FindDescendant(string name)

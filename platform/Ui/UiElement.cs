@@ -95,6 +95,9 @@ public abstract class UiElement
     /// <summary>Elements that act on drags themselves (scroll panes) answer true.</summary>
     internal virtual bool HandlesDrags => false;
 
+    /// <summary>Drops every click handler, for screens that rewire their elements on a rebuild.</summary>
+    public void RemoveClickHandlers() => Clicked = null;
+
     public void SetSize(float width, float height) => Size = new Vector2(width, height);
 
     public void SetPosition(float x, float y) => Position = new Vector2(x, y);

@@ -22,6 +22,8 @@ public sealed class UiList : UiComponent
     private int _lastSlot = -1;
     private UiListLayout _layout;
     private bool _snap;
+    private bool _holdLayout;
+    private float _laidOutView = -1f;
 
     public UiList()
     {
@@ -223,11 +225,24 @@ public sealed class UiList : UiComponent
         Scroll!.SetPosition(Layout == UiListLayout.Row ? new Vector2(along, 0) : new Vector2(0, along), animated);
     }
 
+    /// <summary>Drops every item-click handler, for screens that rewire the list on a rebuild.</summary>
+    public void RemoveItemClickHandlers() => ItemClicked = null;
+
     internal void RaiseItemClick(UiElement item) => ItemClicked?.Invoke(item);
+
+    internal override void Advance(float unscaledDelta)
+    {
+        base.Advance(unscaledDelta);
+        if (IsVirtual && ViewLength != _laidOutView)
+        {
+            // Resized (a screen sized to the root): the rows that came into view are made now.
+            Relayout(force: false);
+        }
+    }
 
     internal override void ScrollMoved()
     {
-        if (IsVirtual)
+        if (IsVirtual && !_holdLayout)
         {
             Relayout(force: false);
         }
@@ -271,8 +286,10 @@ public sealed class UiList : UiComponent
             _count = count;
             if (!IsLooping)
             {
-                // Fewer items may leave the view past the end.
+                // Fewer items may leave the view past the end; the rows are laid out once, below.
+                _holdLayout = true;
                 Scroll!.Position = Scroll.Position;
+                _holdLayout = false;
             }
 
             Relayout(force: true);
@@ -446,6 +463,7 @@ public sealed class UiList : UiComponent
 
         _firstSlot = first;
         _lastSlot = last;
+        _laidOutView = ViewLength;
     }
 
     private UiElement? TakeFromPool(string? url)

@@ -75,6 +75,14 @@ public sealed class UiListTests
         w.Tap(new Vector2(200, 400));  // below the last row: no item
 
         Assert.Equal(new[] { "item 1", "buy", "item 1" }, heard);
+
+        // A rebuild drops the old handlers before wiring new ones.
+        list.RemoveItemClickHandlers();
+        list.GetChildAt(2).RemoveClickHandlers();
+        list.GetChildAt(2).Clicked += () => heard.Add("row 2");
+        list.ItemClicked += item => heard.Add("again " + list.ItemIndexOf(item));
+        w.Tap(new Vector2(200, 260));
+        Assert.Equal(new[] { "item 1", "buy", "item 1", "row 2", "again 2" }, heard);
     }
 
     [Fact]
@@ -107,8 +115,18 @@ public sealed class UiListTests
         list.Refresh();
         Assert.Equal(new[] { 96, 97, 98, 99, 96, 97, 98, 99 }, rendered);
 
-        // Fewer items: the position is held within the shorter content and the rows follow.
+        // A taller view at the end shows one row more above on the next frame, held within the content.
+        rendered.Clear();
+        list.Height = 900;
+        w.Frame();
+        Assert.Equal(19100f, list.Scroll.PosY);
+        Assert.Equal(new[] { 95 }, rendered);
+        Assert.Equal(5, list.ChildCount);
+
+        // Fewer items: the position is held within the shorter content and each row renders once.
+        rendered.Clear();
         list.ItemCount = 2;
+        Assert.Equal(new[] { 0, 1 }, rendered);
         Assert.Equal(0f, list.Scroll.PosY);
         Assert.Equal(2, list.ChildCount);
         Assert.Equal(-1, list.ChildIndexToItemIndex(2));
