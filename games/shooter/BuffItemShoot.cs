@@ -1,8 +1,8 @@
 using cfg.data;
 using cfg.item;
 using Platform.Physics;
-using Platform.Ui;
 using Platform.Scene;
+using Platform.Ui;
 using Shared;
 
 namespace HotFix_Valdrin;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using cfg.item;
 using Platform.Physics;
-using Platform.Ui;
 using Platform.Scene;
+using Platform.Ui;
 
 namespace HotFix_Valdrin;
 

@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using cfg.item;
-using Platform.Timing;
-using Shared;
 using Platform.Scene;
+using Platform.Timing;
 using Platform.Ui;
+using Shared;
 
 namespace HotFix_Valdrin;
 
