@@ -37,6 +37,8 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
         }
     }
 
+    public static string BundleDir() => PackedContent.Of(ContentFolder);
+
     public GameAppSixth Game => GameAppSixth.Instance!;
 
     public InitGameApp Builder => InitGameApp.Instance!;
