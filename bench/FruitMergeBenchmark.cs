@@ -54,7 +54,7 @@ public class FruitMergeBenchmark
     [Benchmark]
     public void Frame() => _world.RunFrame(1f / 60f, draw: true);
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
