@@ -39,6 +39,7 @@ public sealed class HostRun : IDisposable
         }
 
         World = new World(new HeadlessRenderer()) { PersistentDataPath = DataDir };
+        World.Resources.Folder = PackedBundles();
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
         World.AddSystem(new GameMenu(World, Launcher, MenuArt.Generated(), Settings.PlayerId));
@@ -86,7 +87,7 @@ public sealed class HostRun : IDisposable
         {
             if (_packedDir is null)
             {
-                var dir = Path.Combine(Path.GetTempPath(), "integ-bundles-" + Environment.ProcessId);
+                var dir = TempFolders.OfProcess("integ-bundles");
                 new ContentPacker().PackAll(RepoPaths.Combine("content"), dir);
                 _packedDir = dir;
             }

@@ -9,6 +9,7 @@ namespace Tests.Shared.Support;
 /// </summary>
 public static class FakeHost
 {
+
     /// <summary>The player number that EnterGame answers.</summary>
     public static long PlayerID { get; set; }
 
