@@ -207,6 +207,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             gpu = LoadTextureFromImage(image);
             SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+
+            // Filtering at an edge would otherwise blend in the opposite edge (a dark line above a portrait).
+            SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
             UnloadImage(image);
         }
         else
