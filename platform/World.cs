@@ -61,6 +61,8 @@ public sealed partial class World : IDisposable
 
     public DrawableList Drawables { get; } = new();
 
+    public Drawable3DList Drawables3D { get; } = new();
+
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
@@ -73,10 +75,15 @@ public sealed partial class World : IDisposable
 
     public IPhysics2DEvents? Physics2DEvents { get; set; }
 
+    public IPhysics3DEvents? Physics3DEvents { get; set; }
+
     /// <summary>Where bundles and the host's store live; the host sets it from its settings.</summary>
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
 
     public Camera? MainCamera => Cameras.Main;
+
+    /// <summary>What the program ships with beside the games' bundles.</summary>
+    public Content.BuiltInResources Resources { get; } = new();
 
     public bool IsDisposed { get; private set; }
 
@@ -155,6 +162,11 @@ public sealed partial class World : IDisposable
             }
 
             Renderer.PushClip(windowRect);
+            if (Renderer is IRenderer3D renderer3D)
+            {
+                Drawables3D.Draw(camera, renderer3D, ScreenHeight);
+            }
+
             Drawables.Draw(camera, new DrawContext(camera, Renderer, ScreenHeight));
             Renderer.PopClip();
         }
@@ -187,6 +199,7 @@ public sealed partial class World : IDisposable
         }
 
         IsDisposed = true;
+        Resources.Dispose();
         if (_current == this)
         {
             _current = null;
@@ -195,6 +208,12 @@ public sealed partial class World : IDisposable
         if (SynchronizationContext.Current == Context)
         {
             SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+
+        // A solver may hold native memory; it goes with its world.
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            (_systems[i] as IDisposable)?.Dispose();
         }
     }
 

@@ -12,7 +12,7 @@ namespace Platform.Raylib;
 /// the asset's backend handle; the asset's unloading frees them. Everything is drawn in the coordinates of
 /// <see cref="View"/> (offset into it and clipped to it); the window outside it stays black.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly RlColor Bars = new(0, 0, 0, 255);
 
@@ -164,6 +164,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         _uploads.Clear();
         _builtIn.Unload();
+        Dispose3D();
     }
 
     private void SaveScreen(string path)

@@ -64,7 +64,9 @@ public sealed class Window : IDisposable
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: every sprite and glyph is drawn antialiased already, so it changes no pixel of
+        // ours, and under a software renderer it halves the frame rate.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady())
         {

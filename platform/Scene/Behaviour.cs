@@ -75,6 +75,18 @@ public abstract class Behaviour : Component
 
     protected virtual void TriggerExited(Collider2D other) { }
 
+    protected virtual void ContactBegan3D(in Contact3D contact) { }
+
+    protected virtual void ContactStayed3D(in Contact3D contact) { }
+
+    protected virtual void ContactEnded3D(in Contact3D contact) { }
+
+    protected virtual void TriggerEntered3D(Collider3D other) { }
+
+    protected virtual void TriggerStayed3D(Collider3D other) { }
+
+    protected virtual void TriggerExited3D(Collider3D other) { }
+
     internal void RunCreated() => Created();
 
     internal void RunActivated() => Activated();
@@ -103,6 +115,18 @@ public abstract class Behaviour : Component
     internal void RunTriggerStayed(Collider2D other) => TriggerStayed(other);
 
     internal void RunTriggerExited(Collider2D other) => TriggerExited(other);
+
+    internal void RunContactBegan3D(in Contact3D contact) => ContactBegan3D(contact);
+
+    internal void RunContactStayed3D(in Contact3D contact) => ContactStayed3D(contact);
+
+    internal void RunContactEnded3D(in Contact3D contact) => ContactEnded3D(contact);
+
+    internal void RunTriggerEntered3D(Collider3D other) => TriggerEntered3D(other);
+
+    internal void RunTriggerStayed3D(Collider3D other) => TriggerStayed3D(other);
+
+    internal void RunTriggerExited3D(Collider3D other) => TriggerExited3D(other);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
     public void CallLater(string methodName, float delay) => RequireWorld().Schedule.Add(this, methodName, delay, repeat: -1f);

@@ -138,6 +138,27 @@ public sealed class UiClickTests
     }
 
     [Fact]
+    public void The_click_sound_can_be_a_package_sound_by_address()
+    {
+        var audio = new RecordingAudio();
+        using var w = new UiWorld();
+        w.World.Audio = audio;
+        w.Ui.ClickSoundUrl = "ui://Skins/ButtonMusic";
+        var page = w.Ui.Root.AddChild(new UiComponent { Size = new Vector2(1080, 1920) });
+        page.AddChild(new UiButton { Size = new Vector2(200, 200) });
+
+        w.Tap(new Vector2(50, 50));
+        w.Ui.AddPackage(new FakeContent().Sound("ui/click.wav").Text("ui/Skins.json", """
+            { "name": "Skins", "items": { "ButtonMusic": { "sound": "ui/click.wav" } } }
+            """), "Skins");
+        w.Tap(new Vector2(50, 50));
+        w.Ui.RemovePackage("Skins");
+        w.Tap(new Vector2(50, 50));
+
+        Assert.Equal(new[] { "ui/click.wav" }, audio.Played);
+    }
+
+    [Fact]
     public void A_tap_shorter_than_a_frame_still_clicks()
     {
         using var w = new UiWorld();
