@@ -22,7 +22,7 @@ public class TowerFightBenchmark
     public void Setup()
     {
         _data = Path.Combine(Path.GetTempPath(), "towerpuzzle-bench-" + Environment.ProcessId);
-        new ContentPacker().PackFolder(Path.Combine(FruitMergeBenchmark.RepoRoot(), "content", "tower_puzzle"), _data);
+        new ContentPacker().PackFolder(Path.Combine(BenchPaths.RepoRoot(), "content", "tower_puzzle"), _data);
         _world = new World(new HeadlessRenderer { KeepDraws = false }) { PersistentDataPath = _data };
         var scene = HostScene.Build(_world);
         _entry = scene.GameHost.AddComponent<GameAppStartSixth>();

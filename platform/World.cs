@@ -61,6 +61,8 @@ public sealed partial class World : IDisposable
 
     public DrawableList Drawables { get; } = new();
 
+    public Drawable3DList Drawables3D { get; } = new();
+
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
@@ -79,6 +81,9 @@ public sealed partial class World : IDisposable
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
 
     public Camera? MainCamera => Cameras.Main;
+
+    /// <summary>What the program ships with beside the games' bundles.</summary>
+    public Content.BuiltInResources Resources { get; } = new();
 
     public bool IsDisposed { get; private set; }
 
@@ -157,6 +162,11 @@ public sealed partial class World : IDisposable
             }
 
             Renderer.PushClip(windowRect);
+            if (Renderer is IRenderer3D renderer3D)
+            {
+                Drawables3D.Draw(camera, renderer3D, ScreenHeight);
+            }
+
             Drawables.Draw(camera, new DrawContext(camera, Renderer, ScreenHeight));
             Renderer.PopClip();
         }
@@ -189,6 +199,7 @@ public sealed partial class World : IDisposable
         }
 
         IsDisposed = true;
+        Resources.Dispose();
         if (_current == this)
         {
             _current = null;

@@ -256,7 +256,13 @@ public sealed partial class GameAppRuvak : Behaviour
         var bundle = myBundle;
         var asset = fileName + ".json";
         var text = bundle is not null && bundle.Contains(asset, EntryKind.Text) ? bundle.LoadText(asset).Text : null;
-        return ConfigLoader.Load(fileName, text, ConfigLoader.EmptyText);
+        if (text is null)
+        {
+            // The game's own text says "empty" for a missing table too; the log says which entry it was.
+            World?.Log.Error($"GameAppRuvak: bundle '{bundle?.FilePath ?? BundleFile}' has no text entry '{asset}'.");
+        }
+
+        return ConfigLoader.Load(fileName, text, ConfigLoader.EmptyText, World is { } world ? world.Log.Error : null);
     }
 
     protected override void Tick()

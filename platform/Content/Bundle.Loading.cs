@@ -148,12 +148,17 @@ public sealed partial class Bundle
             return LoadAnimationGraph(name);
         }
 
+        if (type == typeof(Material))
+        {
+            return LoadMeshMaterial(name);
+        }
+
         throw new BundleException(FilePath, name, null, $"cannot load a {type.Name} from a bundle.");
     }
 
     internal static bool IsLoadable(Type type) =>
         type == typeof(Sprite) || type == typeof(Texture) || type == typeof(AudioClip) || type == typeof(FontAsset) || type == typeof(TextAsset)
-        || type == typeof(Platform.Animation.AnimationGraph);
+        || type == typeof(Platform.Animation.AnimationGraph) || type == typeof(Material);
 
     private TextAsset LoadTextOf(string name, EntryKind kind)
     {

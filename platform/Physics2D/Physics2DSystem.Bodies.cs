@@ -71,7 +71,7 @@ public sealed partial class Physics2DSystem
         state.Queued = false;
         var collider = state.Collider;
         BodyState? wanted = null;
-        if (collider.IsActiveAndEnabled)
+        if (collider.IsActiveAndEnabled && !state.Retired)
         {
             var body = collider.AttachedBody;
             if (body is not null && body.IsActiveAndEnabled && body.SystemHandle is BodyState { Solver: not null } explicitBody)

@@ -7,19 +7,27 @@ namespace Platform.Rendering;
 /// A renderer without a window: it keeps what would be drawn this frame so tests can look at it.
 /// Text is measured with a fixed advance of half the size per character.
 /// </summary>
-public sealed class HeadlessRenderer : IRenderer
+public sealed class HeadlessRenderer : IRenderer, IRenderer3D
 {
     public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint, RectF? Clip = null);
 
     public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color, FontAsset? Font = null, RectF? Clip = null);
 
+    public readonly record struct DrawnMesh(MeshShape Shape, Matrix4x4 Model, Color Color, Texture? Texture, View3D View);
+
     private readonly List<RectF> _clips = new();
+    private View3D _view;
 
     public List<DrawnTexture> Textures { get; } = new();
 
     public List<DrawnText> Texts { get; } = new();
 
     public List<(RectF Rect, Color Color)> Rects { get; } = new();
+
+    /// <summary>Meshes drawn this frame, with the view of the 3D pass they were drawn in.</summary>
+    public List<DrawnMesh> Meshes { get; } = new();
+
+    public int Passes3D { get; private set; }
 
     public int Frames { get; private set; }
 
@@ -39,6 +47,8 @@ public sealed class HeadlessRenderer : IRenderer
         Textures.Clear();
         Texts.Clear();
         Rects.Clear();
+        Meshes.Clear();
+        Passes3D = 0;
         _clips.Clear();
     }
 
@@ -87,6 +97,24 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     public void EndFrame() => Frames++;
+
+    public void Begin3D(in View3D view)
+    {
+        _view = view;
+        Passes3D++;
+    }
+
+    public void DrawMesh(MeshShape shape, in Matrix4x4 model, Color color, Texture? texture, Vector2 tiling)
+    {
+        if (KeepDraws)
+        {
+            Meshes.Add(new DrawnMesh(shape, model, color, texture, _view));
+        }
+    }
+
+    public void End3D()
+    {
+    }
 
     public bool DrewText(string text)
     {

@@ -12,9 +12,23 @@ public sealed partial class UiPackage
     public static UiPackage Load(IUiContent content, string name)
     {
         var path = "ui/" + name + ".json";
-        var json = content.LoadText(path) ?? throw new InvalidDataException($"Package '{name}': '{path}' is missing.");
-        return Parse(json, content);
+        var json = content.LoadText(path) ?? throw new InvalidDataException($"{Where(content, path)}: package '{name}' is missing.");
+        try
+        {
+            return Parse(json, content);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{Where(content, path)}: {Content.BundleException.DescribeJson(e)}", e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{Where(content, path)}: {e.Message}", e);
+        }
     }
+
+    private static string Where(IUiContent content, string path) =>
+        content is BundleUiContent bundle ? $"Bundle '{bundle.FilePath}', entry '{path}'" : $"Package entry '{path}'";
 
     /// <summary>Reads a package description; every picture, sound and frame it names is loaded now, and a missing one fails here.</summary>
     public static UiPackage Parse(string json, IUiContent content)
@@ -22,7 +36,7 @@ public sealed partial class UiPackage
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
         var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : throw new InvalidDataException("A package needs a \"name\".");
-        var package = new UiPackage(name);
+        var package = new UiPackage(name) { Id = root.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null };
         if (root.TryGetProperty("items", out var items))
         {
             foreach (var item in Expect(items, JsonValueKind.Object, name, "items").EnumerateObject())
@@ -37,6 +51,7 @@ public sealed partial class UiPackage
             {
                 var def = package.ReadElement(c.Value, c.Name, content, topLevel: true);
                 def.Name = c.Name;
+                def.Id = package.Str(c.Value, "id", c.Name);
                 package._components[c.Name] = def;
             }
         }

@@ -96,7 +96,7 @@ public class TableTests
     public void Duplicate_key_fails_the_table_for_every_key_kind()
     {
         Assert.Throws<ArgumentException>(() => new Props(Parse("[" + Row(3) + "," + Row(4) + "," + Row(3) + "]")));
-        Assert.Throws<ArgumentException>(() => new TbConstant(Parse("""[{"mapSpeed": 1, "levelEndTime": 1}, {"mapSpeed": 1.0, "levelEndTime": 2}]""")));
+        Assert.Throws<ArgumentException>(() => new Tests.Cfg.Generated.item.TbConstant(Parse("""[{"mapSpeed": 1, "levelEndTime": 1}, {"mapSpeed": 1.0, "levelEndTime": 2}]""")));
         Assert.Throws<ArgumentException>(() => new TbNamed(Parse("""[{"key": "HP", "value": 1}, {"key": "HP", "value": 2}]""")));
 
         // Keys that differ only in case are different keys.

@@ -17,7 +17,7 @@ namespace Tests.Integration;
 public static class GamePlays
 {
     /// <summary>Scene objects each game makes from its bundle; none may outlive the game.</summary>
-    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "Zantor", "UIObject", "FightObject"];
+    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup", "Zantor"];
 
     public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall", "EnemyTower", "Zantor"];
 
@@ -36,6 +36,9 @@ public static class GamePlays
                 break;
             case 6:
                 PlayTowerPuzzle(run);
+                break;
+            case 2:
+                PlayLaneDefence(run);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(game), game, "No play for this game.");
@@ -62,6 +65,8 @@ public static class GamePlays
         }
 
         Assert.True(run.Ui.Root.ChildCount == 0, $"{when}: pages left on the toolkit root: {string.Join(", ", run.PageNames())}.");
+        Assert.Equal(new Vector2(1080, 1920), run.Ui.Root.DesignSize);
+        Assert.Equal(Platform.Ui.UiScaleMode.Fit, run.Ui.Root.ScaleMode);
         Assert.Equal(1f, run.World.Time.TimeScale);
     }
 
@@ -203,6 +208,25 @@ public static class GamePlays
         run.Until(() => app.isWin && run.PageCount("Success") == 1, 240, "Level 1 was not won.");
         run.Frames(4);
         Assert.Equal(2, app.level);
+    }
+
+    /// <summary>Game 2: the board stands under the host's cameras, and a locked slot is bought by a press on it.</summary>
+    public static void PlayLaneDefence(HostRun run)
+    {
+        run.Until(() => HotFix_NerrowThird.InitGameUI.Instance is { IsAlive: true } b && b.World == run.World && b.heroItems.Count == 15 && b.SlotsReady.IsCompleted, 600, "Game 2's board did not stand.");
+        var board = HotFix_NerrowThird.InitGameUI.Instance!;
+        Assert.Equal(1, run.CountNamed("UIObject"));
+        Assert.Equal(1, run.CountNamed("FightObject"));
+        var slot = board.heroItems[10];
+        if (slot.isUnlock)
+        {
+            // Bought in an earlier entry of this run: the store kept it.
+            return;
+        }
+
+        var p = slot.Transform.Position;
+        run.Tap(run.ScreenOf(p.X, p.Y + HotFix_NerrowThird.HeroBase.ColliderCenter.Y));
+        run.Until(() => slot.isUnlock, 120, "Slot 10 was not bought.");
     }
 
     /// <summary>Every sprite and sound in the scene is still loaded: nothing draws or plays from an unloaded bundle.</summary>

@@ -9,6 +9,7 @@ namespace Tests.Shared.Support;
 /// </summary>
 public static class FakeHost
 {
+
     /// <summary>The player number that EnterGame answers.</summary>
     public static long PlayerID { get; set; }
 
@@ -31,9 +32,12 @@ public static class FakeHost
         }
     }
 
-    internal static Random ReplyRandom { get; private set; } = new(1);
+    /// <summary>The draws of the <see cref="FakeReplyOrder.Shuffled"/> order.</summary>
+    public static Random ReplyRandom { get; set; } = new(1);
 
     private static int _replySeed = 1;
+
+    public static int LatencyJitterFrames { get; set; }
 
     public static FakeMissingKey MissingKey { get; set; }
 
@@ -52,6 +56,7 @@ public static class FakeHost
         EnterGameLatencyFrames = null;
         ReplyOrder = FakeReplyOrder.RequestOrder;
         ReplySeed = 1;
+        LatencyJitterFrames = 0;
         MissingKey = FakeMissingKey.NullReply;
         Store.Clear();
         Requests.Clear();
