@@ -35,6 +35,14 @@ public sealed class RunnerRun : GameRun<GameAppBrimlo>
         return this;
     }
 
+    /// <summary>Attaches the application component and returns at once, whatever its build does.</summary>
+    public GameAppBrimlo Start()
+    {
+        var app = Attach();
+        app.Now = () => Clock;
+        return app;
+    }
+
     public void WaitForBuild()
     {
         Until(() => App!.LastBuild.IsCompleted && !App.IsBuilding && Runner is not null, 200);
