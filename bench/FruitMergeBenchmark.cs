@@ -20,7 +20,7 @@ public class FruitMergeBenchmark
     public void Setup()
     {
         _data = Path.Combine(Path.GetTempPath(), "fruitmerge-bench-" + Environment.ProcessId);
-        new ContentPacker().PackFolder(Path.Combine(RepoRoot(), "content", "fruit_merge"), _data);
+        new ContentPacker().PackFolder(Path.Combine(BenchPaths.RepoRoot(), "content", "fruit_merge"), _data);
         _world = new World(new HeadlessRenderer { KeepDraws = false });
         _world.PersistentDataPath = _data;
         var scene = HostScene.Build(_world);
@@ -53,17 +53,4 @@ public class FruitMergeBenchmark
 
     [Benchmark]
     public void Frame() => _world.RunFrame(1f / 60f, draw: true);
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "MiniGames.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No MiniGames.slnx above the benchmark.");
-    }
 }

@@ -28,7 +28,7 @@ public class RunnerBenchmark
     public void Setup()
     {
         _data = Path.Combine(Path.GetTempPath(), "runner-bench-" + Environment.ProcessId);
-        new ContentPacker().PackFolder(Path.Combine(RepoRoot(), "content", "runner"), _data);
+        new ContentPacker().PackFolder(Path.Combine(BenchPaths.RepoRoot(), "content", "runner"), _data);
         _world = new World(new HeadlessRenderer { KeepDraws = false }) { PersistentDataPath = _data };
         var scene = HostScene.Build(_world);
         scene.GameHost.AddComponent<GameAppBrimlo>();
@@ -77,17 +77,4 @@ public class RunnerBenchmark
 
     [Benchmark(Baseline = true)]
     public void BareSolverStep() => _bare.Step(0.02f, multiThread: false);
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "MiniGames.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No MiniGames.slnx above the benchmark.");
-    }
 }

@@ -16,22 +16,26 @@ public static class ConfigLoader
         AllowDuplicateProperties = false,
     };
 
-    // readTextAsset returns the asset's text, or null when the bundle has no asset of that name.
-    public static Func<string, JsonDocument> Create(Func<string, string?> readTextAsset, string missingText)
+    // readTextAsset returns the asset's text, or null when the bundle has no asset of that name. report
+    // hears, once per problem, where a table failed or had a value cut (file, row, field).
+    public static Func<string, JsonDocument> Create(Func<string, string?> readTextAsset, string missingText, Action<string>? report = null)
     {
         ArgumentNullException.ThrowIfNull(readTextAsset);
         ArgumentNullException.ThrowIfNull(missingText);
-        return stem => Load(stem, readTextAsset(stem + ".json"), missingText);
+        return stem => Load(stem, readTextAsset(stem + ".json"), missingText, report);
     }
 
-    public static JsonDocument Load(string stem, string? text, string missingText)
+    public static JsonDocument Load(string stem, string? text, string missingText, Action<string>? report = null)
     {
         if (text is null)
         {
+            report?.Invoke(stem + ".json: there is no such text entry");
             throw new Exception(stem + missingText);
         }
 
-        return Parse(stem, text);
+        var document = Parse(stem, text);
+        ConfigContext.Announce(stem + ".json", report);
+        return document;
     }
 
     public static JsonDocument Parse(string stem, string text)

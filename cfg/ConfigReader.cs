@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace cfg;
 
 // Strict readers used by generated rows: every value must already have the JSON type its field demands.
-// An absent key reads as an Undefined element, a JSON null as a Null one.
+// An absent key reads as an Undefined element, a JSON null as a Null one. A failure is located (file, row,
+// field path) by exception filters on its way out, so the stack stays as thrown.
 public static class ConfigReader
 {
     public static void RequireObject(JsonElement node)
@@ -20,17 +21,7 @@ public static class ConfigReader
         return node.ValueKind == JsonValueKind.Object ? node : throw new ConfigSerializationError();
     }
 
-    public static int AsInt(JsonElement node)
-    {
-        Number(node);
-        if (node.TryGetInt32(out int exact))
-        {
-            return exact;
-        }
-
-        // Fractions keep their integer part, the way a numeric reader truncates.
-        return (int)node.GetDouble();
-    }
+    public static int AsInt(JsonElement node) => AsInt(node, default);
 
     public static float AsFloat(JsonElement node)
     {
@@ -65,105 +56,253 @@ public static class ConfigReader
         return row.TryGetProperty(key, out var node) ? node : default;
     }
 
-    public static int ReadInt(JsonElement row, ReadOnlySpan<byte> key) => AsInt(Field(row, key));
+    public static int ReadInt(JsonElement row, ReadOnlySpan<byte> key)
+    {
+        try
+        {
+            var value = AsInt(Field(row, key), key);
+            ConfigContext.Current?.Key(row, value, key);
+            return value;
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
+    }
 
-    public static float ReadFloat(JsonElement row, ReadOnlySpan<byte> key) => AsFloat(Field(row, key));
+    public static float ReadFloat(JsonElement row, ReadOnlySpan<byte> key)
+    {
+        try
+        {
+            var value = AsFloat(Field(row, key));
+            ConfigContext.Current?.Key(row, value, key);
+            return value;
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
+    }
 
-    public static string ReadText(JsonElement row, ReadOnlySpan<byte> key) => AsText(Field(row, key));
+    public static string ReadText(JsonElement row, ReadOnlySpan<byte> key)
+    {
+        try
+        {
+            var value = AsText(Field(row, key));
+            ConfigContext.Current?.Key(row, value, key);
+            return value;
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
+    }
 
-    public static bool ReadBool(JsonElement row, ReadOnlySpan<byte> key) => AsBool(Field(row, key));
+    public static bool ReadBool(JsonElement row, ReadOnlySpan<byte> key)
+    {
+        try
+        {
+            return AsBool(Field(row, key));
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
+    }
 
     public static TEnum ReadEnum<TEnum>(JsonElement row, ReadOnlySpan<byte> key)
-        where TEnum : struct, Enum => AsEnum<TEnum>(Field(row, key));
+        where TEnum : struct, Enum
+    {
+        try
+        {
+            return Unsafe.BitCast<int, TEnum>(AsInt(Field(row, key), key));
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
+    }
 
     public static T ReadRecord<T>(JsonElement row, ReadOnlySpan<byte> key, Func<JsonElement, T> deserialize)
         where T : ConfigBean
     {
-        return deserialize(AsObject(Field(row, key)));
+        try
+        {
+            return deserialize(AsObject(Field(row, key)));
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
     }
 
     public static int? ReadOptionalInt(JsonElement row, ReadOnlySpan<byte> key)
     {
-        var node = Field(row, key);
-        return IsNone(node) ? null : AsInt(node);
+        try
+        {
+            var node = Field(row, key);
+            return IsNone(node) ? null : AsInt(node, key);
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
     }
 
     public static float? ReadOptionalFloat(JsonElement row, ReadOnlySpan<byte> key)
     {
-        var node = Field(row, key);
-        return IsNone(node) ? null : AsFloat(node);
+        try
+        {
+            var node = Field(row, key);
+            return IsNone(node) ? null : AsFloat(node);
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
     }
 
     public static string? ReadOptionalText(JsonElement row, ReadOnlySpan<byte> key)
     {
-        var node = Field(row, key);
-        return IsNone(node) ? null : AsText(node);
+        try
+        {
+            var node = Field(row, key);
+            return IsNone(node) ? null : AsText(node);
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key))
+        {
+            throw;
+        }
     }
 
     public static List<int> ReadIntList(JsonElement row, ReadOnlySpan<byte> key)
     {
-        var array = Array(Field(row, key));
-        var list = new List<int>(array.GetArrayLength());
-        foreach (var element in array.EnumerateArray())
+        var index = -1;
+        try
         {
-            list.Add(AsInt(element));
-        }
+            var array = Array(Field(row, key));
+            var list = new List<int>(array.GetArrayLength());
+            foreach (var element in array.EnumerateArray())
+            {
+                index++;
+                list.Add(AsInt(element));
+            }
 
-        return list;
+            return list;
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key, index))
+        {
+            throw;
+        }
     }
 
     public static List<T> ReadRecordList<T>(JsonElement row, ReadOnlySpan<byte> key, Func<JsonElement, T> deserialize)
         where T : ConfigBean
     {
-        var array = Array(Field(row, key));
-        var list = new List<T>(array.GetArrayLength());
-        foreach (var element in array.EnumerateArray())
+        var index = -1;
+        try
         {
-            list.Add(deserialize(AsObject(element)));
-        }
+            var array = Array(Field(row, key));
+            var list = new List<T>(array.GetArrayLength());
+            foreach (var element in array.EnumerateArray())
+            {
+                index++;
+                list.Add(deserialize(AsObject(element)));
+            }
 
-        return list;
+            return list;
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key, index))
+        {
+            throw;
+        }
     }
 
     // Lists of the other scalar kinds share one path; the element reader does the type check.
     public static List<T> ReadList<T>(JsonElement row, ReadOnlySpan<byte> key, Func<JsonElement, T> element)
     {
-        var array = Array(Field(row, key));
-        var list = new List<T>(array.GetArrayLength());
-        foreach (var item in array.EnumerateArray())
+        var index = -1;
+        try
         {
-            list.Add(element(item));
-        }
+            var array = Array(Field(row, key));
+            var list = new List<T>(array.GetArrayLength());
+            foreach (var item in array.EnumerateArray())
+            {
+                index++;
+                list.Add(element(item));
+            }
 
-        return list;
+            return list;
+        }
+        catch (ConfigSerializationError error) when (Locate(error, row, key, index))
+        {
+            throw;
+        }
     }
 
-    // The rows of a table file: an array's elements, or an object's member values, in file order.
-    public static List<JsonElement> Rows(JsonElement root)
+    // The rows of a table file: an array's elements, or an object's member values, in file order. This is
+    // a table's first call, so it also starts the record of where the table's reading is.
+    public static ConfigRows Rows(JsonElement root)
     {
+        var context = ConfigContext.BeginTable();
+        var rows = new List<JsonElement>();
         if (root.ValueKind == JsonValueKind.Array)
         {
-            var rows = new List<JsonElement>(root.GetArrayLength());
+            rows.Capacity = root.GetArrayLength();
             foreach (var element in root.EnumerateArray())
             {
                 rows.Add(element);
             }
-
-            return rows;
         }
-
-        if (root.ValueKind == JsonValueKind.Object)
+        else if (root.ValueKind == JsonValueKind.Object)
         {
-            var rows = new List<JsonElement>();
             foreach (var member in root.EnumerateObject())
             {
                 rows.Add(member.Value);
             }
-
-            return rows;
+        }
+        else
+        {
+            var error = new ConfigSerializationError { Field = null };
+            context.Failed(error);
+            throw error;
         }
 
-        throw new ConfigSerializationError();
+        return new ConfigRows(rows, context);
+    }
+
+    // Always false: it only adds the field (and list index) to the error as it passes, innermost first,
+    // and once the error leaves the row itself, records the file and row and reports it.
+    private static bool Locate(ConfigSerializationError error, JsonElement row, ReadOnlySpan<byte> key, int index = -1)
+    {
+        var name = System.Text.Encoding.UTF8.GetString(key);
+        if (index >= 0)
+        {
+            name += "[" + index + "]";
+        }
+
+        error.Field = error.Field is null ? name : name + (error.Field.StartsWith('[') ? "" : ".") + error.Field;
+        if (ConfigContext.Current is { } context && context.IsRow(row))
+        {
+            context.Failed(error);
+        }
+
+        return false;
+    }
+
+    private static int AsInt(JsonElement node, ReadOnlySpan<byte> key)
+    {
+        Number(node);
+        if (node.TryGetInt32(out int exact))
+        {
+            return exact;
+        }
+
+        // Fractions keep their integer part and out-of-range values saturate, the way a numeric reader
+        // truncates; the table's report says once where that happened.
+        var value = (int)node.GetDouble();
+        ConfigContext.Current?.Cut(node, value, key.IsEmpty ? null : System.Text.Encoding.UTF8.GetString(key));
+        return value;
     }
 
     private static bool IsNone(JsonElement node) => node.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null;

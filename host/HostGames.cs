@@ -12,6 +12,9 @@ public static class HostGames
         catalog.UseApplication<HotFix_Project.GameAppOrvalo>(1);
         catalog.UseApplication<FishSchool.GameAppTesmir>(4);
         catalog.UseApplication<CarPuzzle.GameAppRuvak>(3);
+        catalog.UseEntry<HotFix_NerrowThird.GameAppStartThird>(2, static e => e.QuitGame());
+        catalog.UseEntry<HotFix_Zantor.GameAppStartSixth>(6, static e => e.QuitGame());
         catalog.UseApplication<Runner.GameAppBrimlo>(5);
+        catalog.UseEntry<HotFix_Valdrin.GameAppStart>(7, static e => e.QuitGame());
     }
 }

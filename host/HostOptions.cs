@@ -6,7 +6,14 @@ namespace Host;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N]";
+        "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N] [--help]\n" +
+        "  --game N          start game N (1-7) instead of showing the menu\n" +
+        "  --frames N        run N frames, then exit; 0 runs until the window is closed (the default)\n" +
+        "  --screenshot FILE save the last frame as a PNG (needs --frames N above 0)\n" +
+        "  --player N        the player number entering a game answers (default 1)\n" +
+        "  --data DIR        the persistent data folder: bundles and progress.db (default: the user's data folder)\n" +
+        "  --latency-ms N    the host answers each request N milliseconds late (default 0)\n" +
+        "  --help            print this and exit";
 
     /// <summary>Game to start at once instead of showing the menu.</summary>
     public int? Game { get; private set; }
@@ -22,6 +29,9 @@ public sealed class HostOptions
 
     public int LatencyMs { get; private set; }
 
+    /// <summary>True when the usage was asked for; nothing runs then.</summary>
+    public bool ShowHelp { get; private set; }
+
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "minigames");
 
@@ -33,6 +43,18 @@ public sealed class HostOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name is "--help" or "-h")
+            {
+                options.ShowHelp = true;
+                continue;
+            }
+
+            if (name is not ("--game" or "--frames" or "--player" or "--latency-ms" or "--screenshot" or "--data"))
+            {
+                error = $"Unknown option '{name}'.";
+                return null;
+            }
+
             if (i + 1 >= args.Count)
             {
                 error = $"{name} needs a value.";
@@ -40,44 +62,57 @@ public sealed class HostOptions
             }
 
             var value = args[++i];
-            switch (name)
+            error = name switch
             {
-                case "--game" when Int(value, 1, GameCatalog.Count) is { } game:
-                    options.Game = game;
-                    break;
-                case "--frames" when Int(value, 1, int.MaxValue) is { } frames:
-                    options.Frames = frames;
-                    break;
-                case "--player" when Int(value, 0, int.MaxValue) is { } player:
-                    options.Player = player;
-                    break;
-                case "--latency-ms" when Int(value, 0, int.MaxValue) is { } latency:
-                    options.LatencyMs = latency;
-                    break;
-                case "--screenshot":
-                    options.Screenshot = Path.GetFullPath(value);
-                    break;
-                case "--data":
-                    options.DataDirectory = Path.GetFullPath(value);
-                    break;
-                case "--game" or "--frames" or "--player" or "--latency-ms":
-                    error = $"{name} takes a whole number in range, not '{value}'.";
-                    return null;
-                default:
-                    error = $"Unknown option '{name}'.";
-                    return null;
+                "--game" => Whole(name, value, 1, GameCatalog.Count, v => options.Game = v),
+                "--frames" => Whole(name, value, 0, int.MaxValue, v => options.Frames = v),
+                "--player" => Whole(name, value, 0, int.MaxValue, v => options.Player = v),
+                "--latency-ms" => Whole(name, value, 0, int.MaxValue, v => options.LatencyMs = v),
+                "--screenshot" => FilePath(name, value, p => options.Screenshot = p),
+                _ => FilePath(name, value, p => options.DataDirectory = p),
+            };
+            if (error is not null)
+            {
+                return null;
             }
         }
 
-        if (options.Screenshot is not null && options.Frames == 0)
+        if (options.Screenshot is not null && options.Frames == 0 && !options.ShowHelp)
         {
-            error = "--screenshot needs --frames N to say which frame to save.";
+            error = "--screenshot needs --frames N (1 or more) to say which frame to save.";
             return null;
         }
 
         return options;
     }
 
-    private static int? Int(string text, int min, int max) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max ? v : null;
+    private static string? Whole(string name, string text, int min, int max, Action<int> set)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max)
+        {
+            set(v);
+            return null;
+        }
+
+        var range = max == int.MaxValue ? $"{min} or more" : $"from {min} to {max}";
+        return $"{name} takes a whole number {range}, not '{text}'.";
+    }
+
+    private static string? FilePath(string name, string text, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return $"{name} needs a path, not an empty text.";
+        }
+
+        try
+        {
+            set(Path.GetFullPath(text));
+            return null;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{name} '{text}' is not a usable path ({ex.Message})";
+        }
+    }
 }

@@ -81,5 +81,8 @@ public sealed class HostScene
         {
             Platform.Physics3D.Physics3DSystem.Install(world);
         }
+
+        // Presses on 2D colliders come after the toolkit, which keeps the presses it takes.
+        Platform.Physics2D.ColliderPointer.Install(world);
     }
 }

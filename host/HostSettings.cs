@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Host;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Host;
 public sealed class HostSettings
 {
     private ProgressStore? _store;
+    private StoreWorker? _worker;
 
     public static HostSettings Current { get; set; } = new();
 
@@ -21,18 +24,46 @@ public sealed class HostSettings
 
     public ReplyOrder Order { get; set; } = ReplyOrder.AsIssued;
 
+    /// <summary>
+    /// How long a frame may wait for a store reply that is due but still being served. The program keeps 0,
+    /// so no frame ever waits for the store; tests set it so a reply comes on the frame its latency says.
+    /// </summary>
+    public int StoreReplyWaitMs { get; set; }
+
     /// <summary>The key-value store; an in-memory one is made when none was set.</summary>
     public ProgressStore Store
     {
         get => _store ??= ProgressStore.InMemory();
-        set => _store = value;
+        set
+        {
+            // The old store's requests are not carried over; its owner closes it.
+            _worker?.Dispose();
+            _worker = null;
+            _store = value;
+        }
     }
+
+    /// <summary>Serves the store's requests; made for the current store on first use.</summary>
+    public StoreWorker Worker => _worker ??= new StoreWorker(Store);
+
+    /// <summary>What the window should say about saving, or null while all is well.</summary>
+    public string? StoreNotice => _worker?.Notice;
 
     /// <summary>Back to defaults with a fresh in-memory store; the old store is closed.</summary>
     public static HostSettings Reset()
     {
+        Current._worker?.Dispose();
         Current._store?.Dispose();
         Current = new HostSettings();
         return Current;
     }
+
+    /// <summary>Runs this session without a store: reads find no record and writes are refused, with <paramref name="reason"/> shown.</summary>
+    public void MarkStoreUnavailable(string reason)
+    {
+        _worker?.Dispose();
+        _worker = new StoreWorker(null, reason);
+    }
+
+    internal void FlushStoreMessages(Log log) => _worker?.FlushMessages(log);
 }

@@ -6,11 +6,14 @@ namespace Host;
 
 /// <summary>
 /// The host's side of the mini-game interface. Found by name and made without arguments, so it reads
-/// <see cref="HostSettings.Current"/> at each request. Requests are served at once against the store and
-/// answered on a later frame through the world's reply queue.
+/// <see cref="HostSettings.Current"/> at each request. Store requests go to the store's worker, in order,
+/// and every reply is handed back on a later frame through the world's reply queue.
 /// </summary>
 public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
 {
+    /// <summary>The error code of a reply the store could not serve (unavailable or read-only); a read then has no value.</summary>
+    public const int StoreUnavailableError = 2;
+
     private SceneObject? _parent;
     private long _rpcId;
 
@@ -35,7 +38,6 @@ public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
 
     public Task<JsonIResponse<JsonMiniGamePlayerDataIResponse>> Request_SetGamePlayerDataKV(long gameID, long playerID, string key, string value)
     {
-        var settings = HostSettings.Current;
         var reply = Reply(nameof(Request_SetGamePlayerDataKV), new JsonMiniGamePlayerDataIResponse
         {
             GameID = gameID,
@@ -43,54 +45,51 @@ public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
             Key = key,
             Value = value,
         });
-        try
-        {
-            // Written before the reply is queued: an answered write is already committed.
-            settings.Store.Set(gameID, playerID, key, value);
-            return Queue().Enqueue(settings, reply);
-        }
-        catch (Exception ex)
-        {
-            return Queue().Enqueue(settings, reply, ex);
-        }
+
+        // Answered only once committed, so an answered write survives a crash.
+        return Serve(
+            $"game {gameID}, player {playerID}: \"{key}\" = \"{value}\"",
+            isWrite: true,
+            store =>
+            {
+                store.Set(gameID, playerID, key, value);
+                return reply;
+            },
+            () => Refused(reply));
     }
 
     public Task<JsonIResponse<JsonMiniGamePlayerDataIResponse>?> Request_GetGamePlayerDataKV(long gameID, long playerID, string key)
     {
-        var settings = HostSettings.Current;
-        try
-        {
-            var value = settings.Store.Get(gameID, playerID, key);
-            var reply = value is null
-                ? null
-                : Reply(nameof(Request_GetGamePlayerDataKV), new JsonMiniGamePlayerDataIResponse
+        var data = new JsonMiniGamePlayerDataIResponse { GameID = gameID, PlayerID = playerID, Key = key };
+        return Serve<JsonIResponse<JsonMiniGamePlayerDataIResponse>?>(
+            $"game {gameID}, player {playerID}: read \"{key}\"",
+            isWrite: false,
+            store =>
+            {
+                var value = store.Get(gameID, playerID, key);
+                if (value is null)
                 {
-                    GameID = gameID,
-                    PlayerID = playerID,
-                    Key = key,
-                    Value = value,
-                });
-            return Queue().Enqueue(settings, reply);
-        }
-        catch (Exception ex)
-        {
-            return Queue().Enqueue<JsonIResponse<JsonMiniGamePlayerDataIResponse>?>(settings, null, ex);
-        }
+                    return null;
+                }
+
+                data.Value = value;
+                return Reply(nameof(Request_GetGamePlayerDataKV), data);
+            },
+            () => Refused(Reply(nameof(Request_GetGamePlayerDataKV), data)));
     }
 
     public Task<JsonIResponse<JsonMiniGamePlayerAllDataIResponse>> Request_GetGamePlayerAllData(long gameID, long playerID)
     {
-        var settings = HostSettings.Current;
-        var data = new JsonMiniGamePlayerAllDataIResponse { GameID = gameID, PlayerID = playerID };
-        try
-        {
-            data.Values = settings.Store.GetAll(gameID, playerID);
-            return Queue().Enqueue(settings, Reply(nameof(Request_GetGamePlayerAllData), data));
-        }
-        catch (Exception ex)
-        {
-            return Queue().Enqueue(settings, Reply(nameof(Request_GetGamePlayerAllData), data), ex);
-        }
+        var reply = Reply(nameof(Request_GetGamePlayerAllData), new JsonMiniGamePlayerAllDataIResponse { GameID = gameID, PlayerID = playerID });
+        return Serve(
+            $"game {gameID}, player {playerID}: read all",
+            isWrite: false,
+            store =>
+            {
+                reply.data.Values = store.GetAll(gameID, playerID);
+                return reply;
+            },
+            () => Refused(reply));
     }
 
     public Task<JsonIResponse<JsonCallDllIResponse>> Request_CallDllFunction<T>(string moduleName, string className, string functionName, List<T> arguments)
@@ -113,7 +112,22 @@ public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
 
     public Task Request_SendMessage(long gameID, List<long> playerIDs, string message) => Queue().Enqueue(HostSettings.Current, true);
 
+    private static JsonIResponse<T> Refused<T>(JsonIResponse<T> reply)
+    {
+        reply.ErrorCode = StoreUnavailableError;
+        return reply;
+    }
+
+    // Reply ids are handed out on the main thread, before the request goes to the store thread.
     private JsonIResponse<T> Reply<T>(string type, T data) => new() { type = type, RpcId = ++_rpcId, data = data };
+
+    private Task<T> Serve<T>(string what, bool isWrite, Func<ProgressStore, T> work, Func<T> refused)
+    {
+        var settings = HostSettings.Current;
+        var reply = Queue().Reserve<T>(settings);
+        settings.Worker.Submit(new StoreJobOf<T>(what, isWrite, reply, work, refused));
+        return reply.Task;
+    }
 
     private ReplyQueue Queue()
     {

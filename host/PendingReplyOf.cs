@@ -5,17 +5,36 @@ internal sealed class PendingReplyOf<T> : PendingReply
 {
     // Continuations are posted to the main-thread context instead of running inside the queue's loop.
     private readonly TaskCompletionSource<T> _source = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly T _result;
-    private readonly Exception? _fault;
+    private T _result;
+    private Exception? _fault;
 
-    public PendingReplyOf(long dueFrame, float dueTime, T result, Exception? fault)
-        : base(dueFrame, dueTime)
+    public PendingReplyOf(long dueFrame, float dueTime, float issuedTime, T result, Exception? fault)
+        : base(dueFrame, dueTime, issuedTime, ready: true)
     {
         _result = result;
         _fault = fault;
     }
 
+    /// <summary>A reply the store thread fills in later with <see cref="Resolve"/> or <see cref="Fault"/>.</summary>
+    public PendingReplyOf(long dueFrame, float dueTime, float issuedTime)
+        : base(dueFrame, dueTime, issuedTime, ready: false)
+    {
+        _result = default!;
+    }
+
     public Task<T> Task => _source.Task;
+
+    public void Resolve(T result)
+    {
+        _result = result;
+        MarkReady();
+    }
+
+    public void Fault(Exception fault)
+    {
+        _fault = fault;
+        MarkReady();
+    }
 
     public override void Complete()
     {

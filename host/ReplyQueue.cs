@@ -31,20 +31,43 @@ internal sealed class ReplyQueue : IWorldSystem
         return queue;
     }
 
+    /// <summary>
+    /// How long the oldest reply still owed has been waiting, in unscaled seconds; 0 when none is.
+    /// </summary>
+    public float LongestWait
+    {
+        get
+        {
+            var now = _world.Time.UnscaledElapsed;
+            var longest = 0f;
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                longest = MathF.Max(longest, now - _pending[i].IssuedTime);
+            }
+
+            return longest;
+        }
+    }
+
     public Task<T> Enqueue<T>(HostSettings settings, T result, Exception? fault = null)
     {
         var time = _world.Time;
-        var reply = new PendingReplyOf<T>(
-            time.FrameCount + Math.Max(1, settings.LatencyFrames),
-            time.UnscaledElapsed + (Math.Max(0, settings.LatencyMs) / 1000f),
-            result,
-            fault);
+        var reply = new PendingReplyOf<T>(DueFrame(settings), DueTime(settings), time.UnscaledElapsed, result, fault);
         _pending.Add(reply);
         return reply.Task;
     }
 
+    /// <summary>A reply that the store thread fills in; it is handed back once filled and due.</summary>
+    public PendingReplyOf<T> Reserve<T>(HostSettings settings)
+    {
+        var reply = new PendingReplyOf<T>(DueFrame(settings), DueTime(settings), _world.Time.UnscaledElapsed);
+        _pending.Add(reply);
+        return reply;
+    }
+
     public void PointerPhase()
     {
+        HostSettings.Current.FlushStoreMessages(_world.Log);
         if (_pending.Count == 0)
         {
             return;
@@ -52,11 +75,12 @@ internal sealed class ReplyQueue : IWorldSystem
 
         var frame = _world.Time.FrameCount;
         var now = _world.Time.UnscaledElapsed + 1e-5f;
+        var wait = HostSettings.Current.StoreReplyWaitMs;
         _due.Clear();
         for (var i = 0; i < _pending.Count; i++)
         {
             var reply = _pending[i];
-            if (reply.DueFrame <= frame && reply.DueTime <= now)
+            if (reply.DueFrame <= frame && reply.DueTime <= now && (reply.IsReady || (wait > 0 && reply.WaitReady(wait))))
             {
                 _due.Add(reply);
             }
@@ -80,4 +104,8 @@ internal sealed class ReplyQueue : IWorldSystem
 
         _due.Clear();
     }
+
+    private long DueFrame(HostSettings settings) => _world.Time.FrameCount + Math.Max(1, settings.LatencyFrames);
+
+    private float DueTime(HostSettings settings) => _world.Time.UnscaledElapsed + (Math.Max(0, settings.LatencyMs) / 1000f);
 }

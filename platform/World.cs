@@ -82,6 +82,9 @@ public sealed partial class World : IDisposable
 
     public Camera? MainCamera => Cameras.Main;
 
+    /// <summary>What the program ships with beside the games' bundles.</summary>
+    public Content.BuiltInResources Resources { get; } = new();
+
     public bool IsDisposed { get; private set; }
 
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
@@ -196,6 +199,7 @@ public sealed partial class World : IDisposable
         }
 
         IsDisposed = true;
+        Resources.Dispose();
         if (_current == this)
         {
             _current = null;

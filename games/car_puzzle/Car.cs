@@ -37,7 +37,7 @@ public sealed class Car : Behaviour
     protected override void Tick()
     {
         var app = GameAppRuvak.Instance;
-        if (app is null || app.isRun || app.isPlay)
+        if (app is null || app.isRun || app.isPlay || !SceneObject.IsAliveAndNotDestroying)
         {
             return;
         }

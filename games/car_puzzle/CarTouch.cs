@@ -19,8 +19,9 @@ public static class CarTouch
             return false;
         }
 
+        // A tap the story dialogue took (the one closing it too) grabs nothing under it.
         var touch = input.GetTouch(0);
-        if (touch.Phase != TouchPhase.Began)
+        if (touch.Phase != TouchPhase.Began || GameAppRuvak.Instance is { StoryTookTap: true })
         {
             return false;
         }

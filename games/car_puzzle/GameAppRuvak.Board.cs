@@ -14,6 +14,9 @@ public sealed partial class GameAppRuvak
 
     private readonly List<Platform.Scene.SceneObject> _cars = new();
 
+    // A level whose file failed has no board to restart: a restart would build a lone player's car that wins.
+    private bool _boardBuilt;
+
     /// <summary>Starts the current level: its page, its board and then its story.</summary>
     public void StartGame()
     {
@@ -29,9 +32,11 @@ public sealed partial class GameAppRuvak
 
         // The tutorial starts from its first gesture again.
         ani?.SetBool("isNext", false);
+        _boardBuilt = false;
         try
         {
             InitGameUI(table!.TbLevel.Get(level).PathName);
+            _boardBuilt = true;
         }
         catch (Exception e) when (e is InvalidDataException or BundleException)
         {
@@ -105,7 +110,7 @@ public sealed partial class GameAppRuvak
     /// <summary>The restart buttons: the board of this level as it began, with no moves counted.</summary>
     public void ReSetGame()
     {
-        if (isRun || level == 1)
+        if (isRun || level == 1 || !_boardBuilt)
         {
             return;
         }
@@ -192,8 +197,16 @@ public sealed partial class GameAppRuvak
     {
         if (sdk is not null)
         {
-            await sdk.Request_SetGamePlayerDataKV(gameID, playerID, LevelKey, level.ToString(CultureInfo.InvariantCulture));
+            await WriteLevel(sdk);
         }
+    }
+
+    // Only a win raises the stored level; a level reached by a fallback never writes over a higher one.
+    private Task WriteLevel(Shared.IMiniGameMessageHelper host)
+    {
+        var value = Math.Max(level, _storedLevel);
+        _storedLevel = value;
+        return host.Request_SetGamePlayerDataKV(gameID, playerID, LevelKey, value.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Counts one grab; past 99999 the reset page asks for a restart.</summary>

@@ -28,6 +28,12 @@ public sealed partial class GameAppRuvak : Behaviour
 
     private bool _released;
 
+    // The level as the store held it: a write never puts a lower one there (a fallback must not lose progress).
+    private int _storedLevel;
+
+    // The frame whose tap the story took, so that tap reaches no car underneath.
+    private long _storyTapFrame = -1;
+
     public Bundle? myBundle;
 
     public TablesCar? table;
@@ -147,7 +153,11 @@ public sealed partial class GameAppRuvak : Behaviour
         if (PlayerDataReply.HasRecord(reply))
         {
             var text = reply!.data.Value;
-            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out stored))
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out stored))
+            {
+                _storedLevel = stored;
+            }
+            else
             {
                 World?.Log.Warning($"GameAppRuvak: stored level '{text}' is not a number; starting at level 1.");
                 stored = 1;
@@ -157,7 +167,10 @@ public sealed partial class GameAppRuvak : Behaviour
         return ExistingLevel(stored);
     }
 
-    /// <summary>The level itself when the table has it, else the last level below it (the first level when none is).</summary>
+    /// <summary>
+    /// The level itself when the table has it, else the highest id below it, else the lowest id of the table
+    /// (1 when the table is empty). Ids, not row order, decide.
+    /// </summary>
     public int ExistingLevel(int id)
     {
         var levels = table!.TbLevel;
@@ -167,14 +180,23 @@ public sealed partial class GameAppRuvak : Behaviour
         }
 
         var list = levels.DataList;
-        var best = list.Count > 0 ? list[0].Id : 1;
+        int? below = null;
+        int? lowest = null;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].Id <= id && list[i].Id > best)
+            var row = list[i].Id;
+            if (row <= id && (below is null || row > below))
             {
-                best = list[i].Id;
+                below = row;
+            }
+
+            if (lowest is null || row < lowest)
+            {
+                lowest = row;
             }
         }
+
+        var best = below ?? lowest ?? 1;
 
         World?.Log.Warning($"GameAppRuvak: level {id} has no row; playing level {best}.");
         return best;
@@ -234,7 +256,13 @@ public sealed partial class GameAppRuvak : Behaviour
         var bundle = myBundle;
         var asset = fileName + ".json";
         var text = bundle is not null && bundle.Contains(asset, EntryKind.Text) ? bundle.LoadText(asset).Text : null;
-        return ConfigLoader.Load(fileName, text, ConfigLoader.EmptyText);
+        if (text is null)
+        {
+            // The game's own text says "empty" for a missing table too; the log says which entry it was.
+            World?.Log.Error($"GameAppRuvak: bundle '{bundle?.FilePath ?? BundleFile}' has no text entry '{asset}'.");
+        }
+
+        return ConfigLoader.Load(fileName, text, ConfigLoader.EmptyText, World is { } world ? world.Log.Warning : null);
     }
 
     protected override void Tick()
@@ -247,9 +275,13 @@ public sealed partial class GameAppRuvak : Behaviour
         var input = World!.Input;
         if (input.WentDown(PointerButton.Primary) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began))
         {
+            _storyTapFrame = World.Time.FrameCount;
             PlayAnimation();
         }
     }
+
+    /// <summary>The story took this frame's tap (also the one that closed it); the cars leave it alone.</summary>
+    public bool StoryTookTap => World is { } world && _storyTapFrame == world.Time.FrameCount;
 
     /// <summary>A routine that runs <paramref name="action"/> after <paramref name="waitTime"/> seconds.</summary>
     public System.Collections.IEnumerator DelayedMethod(float waitTime, Action action)
@@ -286,7 +318,7 @@ public sealed partial class GameAppRuvak : Behaviour
     {
         if (_levelRead && sdk is not null)
         {
-            await sdk.Request_SetGamePlayerDataKV(gameID, playerID, LevelKey, level.ToString(CultureInfo.InvariantCulture));
+            await WriteLevel(sdk);
         }
 
         // A new entry that started meanwhile has taken the bundle over.

@@ -38,8 +38,10 @@ public sealed class PlayerCar : Behaviour
 
     protected override void Tick()
     {
+        // The car that won is only queued for destruction when the next level starts; in that frame it is still
+        // past the exit and would win the new level, so a car on its way out takes no further part.
         var app = GameAppRuvak.Instance;
-        if (app is null || app.isPlay)
+        if (app is null || app.isPlay || !SceneObject.IsAliveAndNotDestroying)
         {
             return;
         }
@@ -59,7 +61,9 @@ public sealed class PlayerCar : Behaviour
             World!.Time.TimeScale = 0f;
         }
 
-        if (app.isRun)
+        // A grab while it drives out pauses the exit (the exit test above waits for the release); after the
+        // win the level is over and the car only rolls away.
+        if (app.isWin)
         {
             return;
         }

@@ -129,6 +129,7 @@ public sealed class FishTesmir : Behaviour
         speed = school.speed;
         Transform.EulerAngles = new Vector3(0f, 0f, school.angle);
         MoveTowards(Transform, newPos, speed * step);
+        PlayerTesmir.KeepInSea(Transform);
     }
 
     protected override void ContactBegan(in Contact2D contact)

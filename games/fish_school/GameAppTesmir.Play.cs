@@ -94,23 +94,24 @@ public sealed partial class GameAppTesmir
         handleSuccess(TesmirNames.SuccessPage);
         successAudio?.Play();
         var play = _play;
+        var wonAt = currentScore;
         var reply = await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey);
-        if (!IsCurrent(play))
-        {
-            return;
-        }
 
+        // The record belongs to the play that was won, even when the player has restarted meanwhile: its clock
+        // ran on until the answer while it is still the play on screen, and stopped at the win once it is not.
+        var current = IsCurrent(play);
+        var taken = current ? currentScore : wonAt;
         var best = ParseBestTime(PlayerDataReply.ValueOr(reply, string.Empty));
-        if (best == 0f || currentScore < best)
+        if (best == 0f || taken < best)
         {
-            await sdk.Request_SetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey, FormatBestTime(currentScore));
-            if (!IsCurrent(play))
-            {
-                return;
-            }
+            await sdk.Request_SetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey, FormatBestTime(taken));
         }
 
-        world.Time.TimeScale = 0f;
+        // The page and the time scale belong to the finished play only.
+        if (IsCurrent(play))
+        {
+            world.Time.TimeScale = 0f;
+        }
     }
 
     public void handleSuccess(string name)

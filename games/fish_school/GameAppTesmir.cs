@@ -370,6 +370,12 @@ public sealed partial class GameAppTesmir : Behaviour
 
     protected override async void Started()
     {
+        // Creation failed before the bundle was open (that fault is logged); there is nothing to start.
+        if (ab is null)
+        {
+            return;
+        }
+
         var world = World!;
         fishCount = 0;
         effPool.Clear();

@@ -12,8 +12,21 @@ namespace FishSchool;
 /// </summary>
 public sealed class PlayerTesmir : Behaviour
 {
-    /// <summary>The player stays inside the walls even when steered into them again after a stop.</summary>
+    /// <summary>The school stays inside the walls even when steered into them again after a stop.</summary>
     public const float SeaLimit = 18.9f;
+
+    /// <summary>
+    /// Holds a school member inside the walls. The fish are moved by their transforms, which the walls do not
+    /// stop, and a wall stops the school only until the next drag.
+    /// </summary>
+    public static void KeepInSea(Transform transform)
+    {
+        var p = transform.Position;
+        if (MathF.Abs(p.X) > SeaLimit || MathF.Abs(p.Y) > SeaLimit)
+        {
+            transform.Position = new Vector3(Math.Clamp(p.X, -SeaLimit, SeaLimit), Math.Clamp(p.Y, -SeaLimit, SeaLimit), 0f);
+        }
+    }
 
     private static readonly (float X, float Y)[] Slots =
     [
@@ -252,11 +265,7 @@ public sealed class PlayerTesmir : Behaviour
         }
 
         FishTesmir.MoveTowards(Transform, newPos, speed * world.Time.DeltaTime);
-        var p = Transform.Position;
-        if (MathF.Abs(p.X) > SeaLimit || MathF.Abs(p.Y) > SeaLimit)
-        {
-            Transform.Position = new Vector3(Math.Clamp(p.X, -SeaLimit, SeaLimit), Math.Clamp(p.Y, -SeaLimit, SeaLimit), 0f);
-        }
+        KeepInSea(Transform);
 
         if (children.Count > 7)
         {
@@ -265,6 +274,11 @@ public sealed class PlayerTesmir : Behaviour
     }
 
     /// <summary>Heads the way the thumb points and swims far that way.</summary>
+    /// <remarks>
+    /// The thumb's offset is taken as the direction itself. Read as a point of the sea (the direction from
+    /// the fish to it), the heading would drift with the fish's place: near (10, 10) a thumb pushed right
+    /// would swim down and to the right, and near a wall the stick would stop meaning what it shows.
+    /// </remarks>
     public void Steer(Vector2 thumb)
     {
         speed = 1.5f;

@@ -5,6 +5,7 @@ using Platform.Audio;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Scene;
+using Platform.Timing;
 using Platform.Ui;
 using Platform.Widgets;
 using Shared;
@@ -98,7 +99,7 @@ public sealed class Osvel_GameManager : Behaviour
         gameState = GameState.Ready;
         fruitsLevel = 0;
         continuous = 0;
-        _ = ShowStoredHighestScore(app);
+        ShowStoredHighestScore(app).Forget(World!.Log);
     }
 
     private async Task ShowStoredHighestScore(GameAppOrvalo? app)

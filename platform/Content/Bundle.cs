@@ -78,6 +78,10 @@ public sealed partial class Bundle : IDisposable
         {
             throw new BundleException(full, null, null, "no such file.", e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BundleException(full, null, null, Directory.Exists(full) ? "it is a folder, not a bundle file." : $"it cannot be read ({e.Message}).", e);
+        }
 
         ZipArchive zip;
         try

@@ -7,15 +7,24 @@ namespace Platform.Input;
 /// <see cref="BeginFrame"/> turns it into edges and phases at the start of each frame. The primary
 /// pointer button acts as touch 0.
 /// </summary>
+/// <remarks>
+/// Buttons and keys keep every change fed between frames and apply one per frame, in order: a tap shorter
+/// than a frame still gives a press in one frame and the release (and so the click) in the next.
+/// </remarks>
 public sealed class InputState
 {
     private const int ButtonCount = 3;
+
+    // Changes waiting beyond this (a burst of taps inside one frame) drop whole press-release pairs.
+    private const int MaxPending = 6;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _buttonsRaw = new bool[ButtonCount];
+    private readonly int[] _buttonsPending = new int[ButtonCount];
     private readonly bool[] _buttonsNow = new bool[ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[ButtonCount];
     private readonly bool[] _keysRaw = new bool[KeyCount];
+    private readonly int[] _keysPending = new int[KeyCount];
     private readonly bool[] _keysNow = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly List<char> _typedRaw = new();
@@ -61,9 +70,9 @@ public sealed class InputState
 
     public void FeedPointer(Vector2 position) => _pointerRaw = position;
 
-    public void FeedButton(PointerButton button, bool held) => _buttonsRaw[(int)button] = held;
+    public void FeedButton(PointerButton button, bool held) => Feed(_buttonsRaw, _buttonsPending, (int)button, held);
 
-    public void FeedKey(Key key, bool held) => _keysRaw[(int)key] = held;
+    public void FeedKey(Key key, bool held) => Feed(_keysRaw, _keysPending, (int)key, held);
 
     public void FeedScroll(float delta) => _scrollRaw += delta;
 
@@ -73,9 +82,9 @@ public sealed class InputState
     public void BeginFrame()
     {
         Array.Copy(_buttonsNow, _buttonsBefore, ButtonCount);
-        Array.Copy(_buttonsRaw, _buttonsNow, ButtonCount);
         Array.Copy(_keysNow, _keysBefore, KeyCount);
-        Array.Copy(_keysRaw, _keysNow, KeyCount);
+        Apply(_buttonsNow, _buttonsPending);
+        Apply(_keysNow, _keysPending);
         _typed.Clear();
         _typed.AddRange(_typedRaw);
         _typedRaw.Clear();
@@ -113,9 +122,42 @@ public sealed class InputState
     /// <summary>Drops everything held, e.g. when the window loses focus or a test starts over.</summary>
     public void Reset()
     {
-        Array.Clear(_buttonsRaw);
-        Array.Clear(_keysRaw);
+        Release(_buttonsRaw, _buttonsPending, _buttonsNow);
+        Release(_keysRaw, _keysPending, _keysNow);
         _typedRaw.Clear();
         _scrollRaw = 0;
+    }
+
+    // Changes alternate, so a count of the ones not yet applied is the whole queue.
+    private static void Feed(bool[] raw, int[] pending, int i, bool held)
+    {
+        if (raw[i] == held)
+        {
+            return;
+        }
+
+        raw[i] = held;
+        pending[i] = pending[i] < MaxPending ? pending[i] + 1 : pending[i] - 1;
+    }
+
+    private static void Apply(bool[] now, int[] pending)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (pending[i] > 0)
+            {
+                now[i] = !now[i];
+                pending[i]--;
+            }
+        }
+    }
+
+    private static void Release(bool[] raw, int[] pending, bool[] now)
+    {
+        for (var i = 0; i < raw.Length; i++)
+        {
+            raw[i] = false;
+            pending[i] = now[i] ? 1 : 0;
+        }
     }
 }

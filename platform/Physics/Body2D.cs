@@ -15,7 +15,7 @@ public sealed class Body2D : Behaviour
     private float _linearDamping;
     private float _angularDamping = 0.05f;
     private float _mass;
-    private bool _continuous = true;
+    private bool _continuous;
     private Vector2 _velocity;
     private float _angularVelocity;
 
@@ -80,7 +80,11 @@ public sealed class Body2D : Behaviour
         set => Set(ref _mass, value);
     }
 
-    /// <summary>Solve fast movers continuously so they cannot pass through thin walls or each other.</summary>
+    /// <summary>
+    /// Solve this body continuously against other moving bodies, so a small fast mover cannot pass through
+    /// them between two steps. Off by default: a discrete body already stops at static and frozen colliders,
+    /// and continuous solving costs many times more in a busy pile. Turn it on per body for small, fast movers.
+    /// </summary>
     public bool Continuous
     {
         get => _continuous;

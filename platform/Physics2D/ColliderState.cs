@@ -33,6 +33,12 @@ internal sealed class ColliderState
     public BodyState? Implicit;
 
     public bool Queued;
+
+    /// <summary>
+    /// The collider was deactivated: this stay in the scene is over. Its pairs end and deliver nothing more
+    /// to it, even if the object is back (from a pool) before the next step; a new state serves the next stay.
+    /// </summary>
+    public bool Retired;
     public int BuiltShapeVersion;
     public Vector3 BuiltScale;
 
@@ -40,5 +46,5 @@ internal sealed class ColliderState
     public int ListenersVersion = -1;
     public int BodyListenersVersion = -1;
 
-    public bool IsLive => Owner is not null && Collider.IsActiveAndEnabled;
+    public bool IsLive => !Retired && Owner is not null && Collider.IsActiveAndEnabled;
 }

@@ -106,7 +106,7 @@ public sealed partial class Physics2DSystem
             var pair = _customPairs[i];
             var a = pair.A.Owner;
             var b = pair.B.Owner;
-            if (a is null || b is null || IsDynamic(a) || IsDynamic(b))
+            if (a is null || b is null || pair.A.Retired || pair.B.Retired || IsDynamic(a) || IsDynamic(b))
             {
                 SetTouching(pair, 0);
             }
@@ -162,7 +162,7 @@ public sealed partial class Physics2DSystem
     private bool QueryCustomCandidate(Fixture fixture)
     {
         var self = _queryOwner!;
-        if (fixture.Tag is not ColliderState other || other == self || other.Owner is null || other.Owner == self.Owner || IsDynamic(other.Owner))
+        if (fixture.Tag is not ColliderState other || other == self || other.Retired || other.Owner is null || other.Owner == self.Owner || IsDynamic(other.Owner))
         {
             return true;
         }
@@ -444,8 +444,7 @@ public sealed partial class Physics2DSystem
         return state.Listeners;
     }
 
-    private static bool IsLive(ColliderState state) =>
-        state.Owner is not null && state.Collider.IsActiveAndEnabled && state.Collider.SceneObject.IsAliveAndNotDestroying;
+    private static bool IsLive(ColliderState state) => state.IsLive && state.Collider.SceneObject.IsAliveAndNotDestroying;
 
     private static void MeasureContact(ContactPair pair)
     {
@@ -473,14 +472,15 @@ public sealed partial class Physics2DSystem
         var a = pair.A.Collider;
         var b = pair.B.Collider;
         // On begin and stay the second side is told even if the first side's callback destroyed itself:
-        // both touched in this step. It is skipped only once deactivated or gone.
-        if (a.IsActiveAndEnabled)
+        // both touched in this step. It is skipped only once deactivated or gone, and a retired side stays
+        // skipped even when its object is already back in use.
+        if (!pair.A.Retired && a.IsActiveAndEnabled)
         {
             var contact = new Contact2D(a, b, pair.Point, -pair.Normal);
             DeliverTo(pair.A, b, phase, pair.Trigger, contact);
         }
 
-        if (b.IsActiveAndEnabled)
+        if (!pair.B.Retired && b.IsActiveAndEnabled)
         {
             var contact = new Contact2D(b, a, pair.Point, pair.Normal);
             DeliverTo(pair.B, a, phase, pair.Trigger, contact);

@@ -73,6 +73,15 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
         set => _iterations.PositionIterations = value;
     }
 
+    /// <summary>The solver itself, for benchmarks that hold it to a bare one.</summary>
+    internal SolverWorld Solver => _solver;
+
+    /// <summary>
+    /// Bytes the solver itself allocated in its steps on this thread (its time-of-impact tests and new
+    /// contacts allocate), so allocation checks can tell ours from its.
+    /// </summary>
+    public long SolverAllocatedBytes { get; private set; }
+
     /// <summary>Solver bodies, implicit ones of body-less colliders included.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -86,7 +95,24 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
 
     public void ColliderActivated(Collider2D collider) => Queue(StateOf(collider));
 
-    public void ColliderDeactivated(Collider2D collider) => Queue(StateOf(collider));
+    public void ColliderDeactivated(Collider2D collider)
+    {
+        if (collider.SystemHandle is ColliderState state && state.Collider == collider)
+        {
+            // Retired at once, not at the next step: a callback later in this delivery must not reach it.
+            state.Retired = true;
+            collider.SystemHandle = null;
+            Queue(state);
+        }
+    }
+
+    public void ColliderShapeChanged(Collider2D collider)
+    {
+        if (collider.SystemHandle is ColliderState { Retired: false, Owner: { } owner })
+        {
+            owner.ShapesChanged = true;
+        }
+    }
 
     public void ObjectDestroyed(SceneObject obj)
     {
@@ -112,7 +138,9 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
             PreStep(_bodies[i]);
         }
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _solver.Step(step, ref _iterations);
+        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -157,7 +185,7 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
 
     private ColliderState StateOf(Collider2D collider)
     {
-        if (collider.SystemHandle is ColliderState state && state.Collider == collider)
+        if (collider.SystemHandle is ColliderState { Retired: false } state && state.Collider == collider)
         {
             return state;
         }

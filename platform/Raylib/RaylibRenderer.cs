@@ -9,10 +9,13 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Draws through the open window. Textures and fonts are decoded and uploaded on first use and parked in
-/// the asset's backend handle; the asset's unloading frees them.
+/// the asset's backend handle; the asset's unloading frees them. Everything is drawn in the coordinates of
+/// <see cref="View"/> (offset into it and clipped to it); the window outside it stays black.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
+    private static readonly RlColor Bars = new(0, 0, 0, 255);
+
     private readonly List<RectF> _clips = new();
     private readonly List<Asset> _uploads = new();
     private readonly Action<Asset> _onUnloading;
@@ -43,25 +46,30 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         ScreenshotSaved = false;
     }
 
+    /// <summary>Where the world's screen lies in the window; the whole window until the window sets it.</summary>
+    public Letterbox View { get; set; }
+
+    /// <summary>Run as each frame's drawing begins: the window polls its events there too.</summary>
+    public Action? BeforeDraw { get; set; }
+
     public void BeginFrame(int width, int height)
     {
+        BeforeDraw?.Invoke();
         _width = width;
         _height = height;
         _clips.Clear();
+        if (View.Width <= 0 || View.Height <= 0)
+        {
+            View = new Letterbox(0, 0, width, height);
+        }
+
         BeginDrawing();
+        ClearBackground(Bars);
+        ApplyClip(new RectF(0, 0, _width, _height));
+        BeginMode2D(new Raylib_cs.Camera2D(new Vector2(View.X, View.Y), Vector2.Zero, 0f, 1f));
     }
 
-    public void Clear(RectF area, Color color)
-    {
-        if (area.X <= 0 && area.Y <= 0 && area.Width >= _width && area.Height >= _height)
-        {
-            ClearBackground(ToRl(color));
-        }
-        else
-        {
-            DrawRectangleRec(ToRl(area), ToRl(color));
-        }
-    }
+    public void Clear(RectF area, Color color) => DrawRectangleRec(ToRl(area), ToRl(color));
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
     {
@@ -127,23 +135,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         _clips.RemoveAt(_clips.Count - 1);
-        if (_clips.Count > 0)
-        {
-            ApplyClip(_clips[^1]);
-        }
-        else
-        {
-            EndScissorMode();
-        }
+        ApplyClip(_clips.Count > 0 ? _clips[^1] : new RectF(0, 0, _width, _height));
     }
 
     public void EndFrame()
     {
-        if (_clips.Count > 0)
-        {
-            _clips.Clear();
-            EndScissorMode();
-        }
+        _clips.Clear();
+        EndMode2D();
+        EndScissorMode();
 
         if (_screenshotPath is not null)
         {
@@ -260,13 +259,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _uploads.Remove(asset);
     }
 
+    // Clips are in view pixels; the scissor is in window pixels and never reaches into the bars.
     private void ApplyClip(RectF r)
     {
+        r = Intersect(r, new RectF(0, 0, _width, _height));
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         var w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(r.YMax) - y);
-        BeginScissorMode(x, y, w, h);
+        BeginScissorMode(x + View.X, y + View.Y, w, h);
     }
 
     private static RectF Intersect(RectF a, RectF b)

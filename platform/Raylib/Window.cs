@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -5,7 +7,8 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// The desktop window: opens it, drives a world at a fixed 60 frames a second and closes it. The world's
-/// screen size follows the window as it is resized.
+/// screen is the centred view of <see cref="Aspect"/> inside the window (bars outside it), so the world
+/// sees one shape of screen however the window is resized.
 /// </summary>
 public sealed class Window : IDisposable
 {
@@ -13,7 +16,10 @@ public sealed class Window : IDisposable
     public const int DefaultHeight = 960;
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly InputPump _input = new();
+    // Input is polled this often while a frame waits for its time.
+    private const int PollMilliseconds = 1;
+
+    private readonly InputPump _input = new(watchServer: true);
     private bool _closed;
 
     private Window(Log? log)
@@ -25,6 +31,12 @@ public sealed class Window : IDisposable
     public RaylibRenderer Renderer { get; }
 
     public RaylibAudio Audio { get; }
+
+    /// <summary>Width / height of the view the world draws into; 0 fills the window. The games are laid out for portrait 9:16.</summary>
+    public float Aspect { get; set; } = DefaultWidth / (float)DefaultHeight;
+
+    /// <summary>Where the world's screen lies in the window this frame.</summary>
+    public Letterbox View { get; private set; }
 
     /// <summary>Frames run by <see cref="Run"/> so far.</summary>
     public int FramesRun { get; private set; }
@@ -52,7 +64,9 @@ public sealed class Window : IDisposable
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: every sprite and glyph is drawn antialiased already, so it changes no pixel of
+        // ours, and under a software renderer it halves the frame rate.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady())
         {
@@ -60,7 +74,9 @@ public sealed class Window : IDisposable
         }
 
         SetWindowMinSize(240, 320);
-        SetTargetFPS(60);
+
+        // The window paces frames itself, polling input while it waits (see Run).
+        SetTargetFPS(0);
         // Escape belongs to the host's back control, not to closing the window.
         SetExitKey(KeyboardKey.Null);
         return new Window(log);
@@ -76,11 +92,26 @@ public sealed class Window : IDisposable
     {
         world.Renderer = Renderer;
         world.Audio = Audio;
+
+        // A slow frame (a software renderer, a busy machine) leaves no time to wait in; the drawing then
+        // polls once more between the frame's update and its drawing.
+        var input = world.Input;
+        Renderer.BeforeDraw = () =>
+        {
+            PollInputEvents();
+            _input.Feed(input, View);
+        };
+        var clock = Stopwatch.StartNew();
+        var next = 0.0;
+        View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
+        _input.Feed(world.Input, View);
         while (!WindowShouldClose() && (stop is null || !stop()))
         {
-            world.ScreenWidth = Math.Max(1, GetScreenWidth());
-            world.ScreenHeight = Math.Max(1, GetScreenHeight());
-            _input.Feed(world.Input, world.ScreenHeight);
+            // Every poll of the events is sampled exactly once (the wheel counts per poll).
+            View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
+            world.ScreenWidth = View.Width;
+            world.ScreenHeight = View.Height;
+            Renderer.View = View;
             var last = maxFrames > 0 && FramesRun + 1 >= maxFrames;
             if (last && screenshotPath is not null)
             {
@@ -93,6 +124,23 @@ public sealed class Window : IDisposable
             {
                 break;
             }
+
+            // The frame's drawing polled the events once; until the next frame is due, poll and sample again
+            // so that a press and its release between two frames are both seen. A late frame does not make
+            // the next ones hurry.
+            next += FrameSeconds;
+            if (clock.Elapsed.TotalSeconds > next + FrameSeconds)
+            {
+                next = clock.Elapsed.TotalSeconds;
+            }
+
+            _input.Feed(world.Input, View);
+            while (clock.Elapsed.TotalSeconds < next)
+            {
+                Thread.Sleep(PollMilliseconds);
+                PollInputEvents();
+                _input.Feed(world.Input, View);
+            }
         }
     }
 
@@ -104,6 +152,7 @@ public sealed class Window : IDisposable
         }
 
         _closed = true;
+        _input.Dispose();
         Renderer.Dispose();
         Audio.Dispose();
         CloseWindow();

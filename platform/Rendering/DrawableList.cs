@@ -4,8 +4,8 @@ namespace Platform.Rendering;
 public sealed class DrawableList
 {
     private readonly List<IDrawable> _items = new();
-    private readonly List<(IDrawable Item, int Index)> _buffer = new();
-    private readonly Comparison<(IDrawable Item, int Index)> _compare = CompareEntries;
+    private readonly List<Entry> _buffer = new();
+    private readonly Comparison<Entry> _compare = CompareEntries;
 
     public int Count => _items.Count;
 
@@ -22,7 +22,8 @@ public sealed class DrawableList
             var d = _items[i];
             if (d.IsVisible && (mask & (1 << d.Layer)) != 0)
             {
-                _buffer.Add((d, i));
+                // The sort keys are read once per item: a world depth walks the parents, too dear per comparison.
+                _buffer.Add(new Entry(d, d.SortingOrder, d.SortDepth, i));
             }
         }
 
@@ -33,16 +34,18 @@ public sealed class DrawableList
         }
     }
 
-    private static int CompareEntries((IDrawable Item, int Index) a, (IDrawable Item, int Index) b)
+    private static int CompareEntries(Entry a, Entry b)
     {
-        var byOrder = a.Item.SortingOrder.CompareTo(b.Item.SortingOrder);
+        var byOrder = a.Order.CompareTo(b.Order);
         if (byOrder != 0)
         {
             return byOrder;
         }
 
         // Farther (larger z) first, so nearer things cover them.
-        var byDepth = b.Item.SortDepth.CompareTo(a.Item.SortDepth);
+        var byDepth = b.Depth.CompareTo(a.Depth);
         return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
     }
+
+    private readonly record struct Entry(IDrawable Item, int Order, float Depth, int Index);
 }

@@ -9,9 +9,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class HeadlessRenderer : IRenderer, IRenderer3D
 {
-    public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint);
+    public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint, RectF? Clip = null);
 
-    public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color);
+    public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color, FontAsset? Font = null, RectF? Clip = null);
 
     public readonly record struct DrawnMesh(MeshShape Shape, Matrix4x4 Model, Color Color, Texture? Texture, View3D View);
 
@@ -37,6 +37,9 @@ public sealed class HeadlessRenderer : IRenderer, IRenderer3D
 
     public bool KeepDraws { get; set; } = true;
 
+    /// <summary>The innermost clip in force, kept with each texture and text drawn.</summary>
+    public RectF? CurrentClip => _clips.Count > 0 ? _clips[^1] : null;
+
     public void BeginFrame(int width, int height)
     {
         Width = width;
@@ -61,7 +64,7 @@ public sealed class HeadlessRenderer : IRenderer, IRenderer3D
     {
         if (KeepDraws)
         {
-            Textures.Add(new DrawnTexture(texture, source, dest, rotationDegrees, tint));
+            Textures.Add(new DrawnTexture(texture, source, dest, rotationDegrees, tint, CurrentClip));
         }
     }
 
@@ -77,7 +80,7 @@ public sealed class HeadlessRenderer : IRenderer, IRenderer3D
     {
         if (KeepDraws)
         {
-            Texts.Add(new DrawnText(text, position, size, color));
+            Texts.Add(new DrawnText(text, position, size, color, font, CurrentClip));
         }
     }
 

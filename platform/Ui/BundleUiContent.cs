@@ -16,6 +16,9 @@ public sealed class BundleUiContent : IUiContent
         _bundle = bundle;
     }
 
+    /// <summary>The bundle's file, for messages that say where a package failed.</summary>
+    public string FilePath => _bundle.FilePath;
+
     public string? LoadText(string path)
     {
         // Packages are stored under their own name; "ui/{name}.json" is how the toolkit asks for one.

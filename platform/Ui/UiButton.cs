@@ -7,9 +7,10 @@ namespace Platform.Ui;
 /// A component that answers clicks over its whole box: a face picture, a title and any children. It plays
 /// its own sound on a click, or the toolkit's click sound when it has none.
 /// </summary>
-public sealed class UiButton : UiComponent
+public class UiButton : UiComponent
 {
     private readonly UiTextLayout _title = new();
+    private readonly UiFontCache _font = new();
 
     public string Title { get; set; } = string.Empty;
 
@@ -47,13 +48,13 @@ public sealed class UiButton : UiComponent
         {
             _title.Set(Title, markup: false);
             var px = FontSize * MathF.Abs(paint.Parent.Scale.Y);
-            _title.Draw(paint.Renderer, paint.System.ResolveFont(Font), px, dest, TextAlign.Center, UiVerticalAlign.Middle, paint.Tint(TitleColor));
+            _title.Draw(paint.Renderer, _font.Get(paint.System, Font), px, dest, TextAlign.Center, UiVerticalAlign.Middle, paint.Tint(TitleColor));
         }
     }
 
     internal override void RaiseClick(UiSystem system)
     {
-        var sound = Sound ?? system.ClickSound;
+        var sound = Sound ?? system.ResolveClickSound();
         if (sound is not null)
         {
             system.World.Audio.Play(sound, loop: false, system.ClickVolume);

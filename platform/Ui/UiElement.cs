@@ -60,10 +60,22 @@ public abstract class UiElement
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>The address a list made it from, so it goes back to the right pool.</summary>
+    internal string? PoolKey { get; set; }
+
     /// <summary>Raised when a press and a release land on this element or one of its children.</summary>
     public event Action? Clicked;
 
-    /// <summary>True while it hangs under a root (directly or through parents).</summary>
+    /// <summary>Raised when the pointer goes down on this element or one of its children.</summary>
+    public event Action<UiPointer>? Pressed;
+
+    /// <summary>
+    /// A drag that began on this element or one of its children, unless a nearer element listens for drags
+    /// (a scroll pane does): it gets every phase of the drag.
+    /// </summary>
+    public event Action<UiDragPhase, UiPointer>? Dragged;
+
+    /// <summary>True while it hangs under the root or is a live panel's component (directly or through parents).</summary>
     public bool IsOnStage
     {
         get
@@ -74,9 +86,17 @@ public abstract class UiElement
                 e = e.Parent;
             }
 
-            return e is UiRoot;
+            return e is UiRoot || e is UiComponent { Panel.IsAlive: true };
         }
     }
+
+    internal bool ListensForDrags => Dragged is not null || HandlesDrags;
+
+    /// <summary>Elements that act on drags themselves (scroll panes) answer true.</summary>
+    internal virtual bool HandlesDrags => false;
+
+    /// <summary>Drops every click handler, for screens that rewire their elements on a rebuild.</summary>
+    public void RemoveClickHandlers() => Clicked = null;
 
     public void SetSize(float width, float height) => Size = new Vector2(width, height);
 
@@ -98,6 +118,10 @@ public abstract class UiElement
             if (chain is UiRoot root)
             {
                 xform = root.RootXform;
+            }
+            else if (chain is UiComponent { Panel: { } panel })
+            {
+                xform = panel.Frame;
             }
 
             return LocalXform(ParentXform(xform)).Apply(new RectF(0, 0, Width, Height));
@@ -124,7 +148,30 @@ public abstract class UiElement
     {
         IsDisposed = true;
         Clicked = null;
+        Pressed = null;
+        Dragged = null;
     }
+
+    internal virtual void RaisePress(in UiPointer pointer) => Pressed?.Invoke(pointer);
+
+    internal virtual void RaiseDrag(UiDragPhase phase, in UiPointer pointer) => Dragged?.Invoke(phase, pointer);
+
+    /// <summary>True when an element above took the press for a drag that moved (a scrolled pane), so no click follows.</summary>
+    internal bool SwallowsClick()
+    {
+        for (var e = this; e is not null; e = e.Parent)
+        {
+            if (e.TookDrag)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Set by elements whose own drag handling used the last press.</summary>
+    internal virtual bool TookDrag => false;
 
     internal UiXform LocalXform(in UiXform parent)
     {
@@ -166,9 +213,32 @@ public abstract class UiElement
         return p.X >= 0f && p.Y >= 0f && p.X <= Width && p.Y <= Height;
     }
 
-    /// <summary>Per-frame work on unscaled time (movie clips).</summary>
+    /// <summary>Per-frame work on unscaled time (movie clips, scrolling, text input).</summary>
     internal virtual void Advance(float unscaledDelta)
     {
+    }
+
+    /// <summary>Whether <see cref="Advance"/> has work to do, so the system visits only those.</summary>
+    internal virtual bool Advances => false;
+
+    /// <summary>Greyed and deaf to the pointer when off; both at once.</summary>
+    public bool Enabled
+    {
+        get => Touchable && !Grey;
+        set
+        {
+            Touchable = value;
+            Grey = !value;
+        }
+    }
+
+    /// <summary>A window point (top-left origin) in this element's own design pixels.</summary>
+    public Vector2 WindowToLocal(Vector2 window)
+    {
+        var rect = WindowRect;
+        var sx = Width != 0f ? rect.Width / Width : 1f;
+        var sy = Height != 0f ? rect.Height / Height : 1f;
+        return new Vector2((window.X - rect.X) / (sx == 0f ? 1f : sx), (window.Y - rect.Y) / (sy == 0f ? 1f : sy));
     }
 
     /// <summary>Runs the click handlers; buttons add their sound.</summary>
@@ -181,6 +251,6 @@ public abstract class UiElement
             return rootXform;
         }
 
-        return Parent.LocalXform(Parent.ParentXform(rootXform));
+        return Parent.ChildFrame(Parent.LocalXform(Parent.ParentXform(rootXform)));
     }
 }

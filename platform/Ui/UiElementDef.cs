@@ -8,6 +8,7 @@ internal sealed class UiElementDef
 {
     public UiElementKind Kind;
     public string Name = string.Empty;
+    public string? Id;
     public Vector2 Position;
     public Vector2? Size;
     public Vector2 Pivot;
@@ -33,5 +34,22 @@ internal sealed class UiElementDef
     public bool Loop = true;
     public bool AutoPlay = true;
     public string? Source;
+    public string? Url;
+    public UiLoaderFill Fill;
+    public string? Item;
+    public UiListLayout Layout;
+    public float Gap;
+    public bool Virtual;
+    public bool Looping;
+    public bool Snap;
+    public UiScrollDirection? Scroll;
+    public string? Bar;
+    public Color? BarColor;
+    public float Min;
+    public float Max = 100f;
+    public float Value;
+    public string? Prompt;
+    public Color? PromptColor;
+    public int MaxLength;
     public List<UiElementDef> Children = new();
 }

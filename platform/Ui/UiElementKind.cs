@@ -9,4 +9,8 @@ public enum UiElementKind
     Text,
     Button,
     MovieClip,
+    Loader,
+    List,
+    ProgressBar,
+    TextInput,
 }

@@ -5,4 +5,5 @@ public enum UiItemKind
     Image,
     Sound,
     Frames,
+    BitmapFont,
 }

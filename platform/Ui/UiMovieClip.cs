@@ -76,6 +76,8 @@ public sealed class UiMovieClip : UiElement
 
     public void Stop() => Playing = false;
 
+    internal override bool Advances => true;
+
     internal override void Advance(float unscaledDelta)
     {
         if (!Playing || Fps <= 0f || _frames.Length == 0 || IsDisposed)

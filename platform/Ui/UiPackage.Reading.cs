@@ -12,9 +12,23 @@ public sealed partial class UiPackage
     public static UiPackage Load(IUiContent content, string name)
     {
         var path = "ui/" + name + ".json";
-        var json = content.LoadText(path) ?? throw new InvalidDataException($"Package '{name}': '{path}' is missing.");
-        return Parse(json, content);
+        var json = content.LoadText(path) ?? throw new InvalidDataException($"{Where(content, path)}: package '{name}' is missing.");
+        try
+        {
+            return Parse(json, content);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{Where(content, path)}: {Content.BundleException.DescribeJson(e)}", e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{Where(content, path)}: {e.Message}", e);
+        }
     }
+
+    private static string Where(IUiContent content, string path) =>
+        content is BundleUiContent bundle ? $"Bundle '{bundle.FilePath}', entry '{path}'" : $"Package entry '{path}'";
 
     /// <summary>Reads a package description; every picture, sound and frame it names is loaded now, and a missing one fails here.</summary>
     public static UiPackage Parse(string json, IUiContent content)
@@ -22,7 +36,7 @@ public sealed partial class UiPackage
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
         var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : throw new InvalidDataException("A package needs a \"name\".");
-        var package = new UiPackage(name);
+        var package = new UiPackage(name) { Id = root.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null };
         if (root.TryGetProperty("items", out var items))
         {
             foreach (var item in Expect(items, JsonValueKind.Object, name, "items").EnumerateObject())
@@ -37,6 +51,7 @@ public sealed partial class UiPackage
             {
                 var def = package.ReadElement(c.Value, c.Name, content, topLevel: true);
                 def.Name = c.Name;
+                def.Id = package.Str(c.Value, "id", c.Name);
                 package._components[c.Name] = def;
             }
         }
@@ -70,7 +85,46 @@ public sealed partial class UiPackage
             return ReadFrames(itemName, e, frames, where, content);
         }
 
-        throw Fail(where, "needs \"image\", \"sound\" or \"frames\".");
+        if (Str(e, "bitmapFont", where) is { } fontPicture)
+        {
+            return ReadBitmapFont(itemName, e, fontPicture, where, content);
+        }
+
+        throw Fail(where, "needs \"image\", \"sound\", \"frames\" or \"bitmapFont\".");
+    }
+
+    // One row of cells, left to right, one per character of "chars": equal widths unless "widths" gives each.
+    private UiPackageItem ReadBitmapFont(string itemName, JsonElement e, string picture, string where, IUiContent content)
+    {
+        var texture = content.LoadTexture(picture) ?? throw Fail(where, $"picture '{picture}' is missing.");
+        var chars = Str(e, "chars", where) ?? throw Fail(where, "a bitmap font needs \"chars\", its characters in cell order.");
+        var runes = new List<System.Text.Rune>();
+        foreach (var rune in chars.EnumerateRunes())
+        {
+            runes.Add(rune);
+        }
+
+        if (runes.Count == 0)
+        {
+            throw Fail(where, "\"chars\" is empty.");
+        }
+
+        var widths = Floats(e, "widths", runes.Count, where);
+        var font = new UiBitmapFont(texture, texture.Height, Bool(e, "tint", where) ?? false);
+        var x = 0f;
+        for (var i = 0; i < runes.Count; i++)
+        {
+            var w = widths?[i] ?? (float)texture.Width / runes.Count;
+            if (w <= 0f || x + w > texture.Width + 0.01f)
+            {
+                throw Fail(where, $"the cell of '{runes[i]}' does not fit in the {texture.Width} pixel wide picture.");
+            }
+
+            font.Add(runes[i], new UiGlyph(new RectF(x, 0, w, texture.Height), w));
+            x += w;
+        }
+
+        return new UiPackageItem(Name, itemName, UiItemKind.BitmapFont) { Texture = texture, BitmapFont = font };
     }
 
     private UiPackageItem ReadFrames(string itemName, JsonElement e, string pattern, string where, IUiContent content)
@@ -135,6 +189,39 @@ public sealed partial class UiPackage
         def.Loop = Bool(e, "loop", where) ?? true;
         def.AutoPlay = Bool(e, "autoPlay", where) ?? true;
         def.Source = Str(e, "src", where);
+        def.Url = Str(e, "url", where);
+        def.Fill = FillOf(Str(e, "fill", where), where);
+        def.Item = Str(e, "item", where);
+        def.Layout = Str(e, "layout", where) switch
+        {
+            null or "column" => UiListLayout.Column,
+            "row" => UiListLayout.Row,
+            var other => throw Fail(where, $"\"layout\" is '{other}'; use column or row."),
+        };
+        def.Gap = Num(e, "gap", where) ?? 0f;
+        def.Virtual = Bool(e, "virtual", where) ?? false;
+        def.Looping = Bool(e, "loop", where) ?? false;
+        def.Snap = Bool(e, "snap", where) ?? false;
+        def.Scroll = Str(e, "scroll", where) switch
+        {
+            null => null,
+            "vertical" => UiScrollDirection.Vertical,
+            "horizontal" => UiScrollDirection.Horizontal,
+            "both" => UiScrollDirection.Both,
+            var other => throw Fail(where, $"\"scroll\" is '{other}'; use vertical, horizontal or both."),
+        };
+        def.Bar = Str(e, "bar", where);
+        def.BarColor = ColorOf(e, "barColor", where);
+        def.Min = Num(e, "min", where) ?? 0f;
+        def.Max = Num(e, "max", where) ?? 100f;
+        def.Value = Num(e, "value", where) ?? 0f;
+        def.Prompt = Str(e, "prompt", where);
+        def.PromptColor = ColorOf(e, "promptColor", where);
+        def.MaxLength = (int)(Num(e, "maxLength", where) ?? 0f);
+        if (def.Kind == UiElementKind.List && def.Item is null)
+        {
+            throw Fail(where, "a list needs \"item\", the component its items are made from.");
+        }
 
         if (def.Kind == UiElementKind.MovieClip)
         {
@@ -163,6 +250,8 @@ public sealed partial class UiPackage
 
         // A direct path ("ui/x.png") is allowed where an item name is expected.
         def.Image = PathAsItem(def.Image, content, where);
+        def.Bar = PathAsItem(def.Bar, content, where);
+        def.Url = PathAsItem(def.Url, content, where);
         if (e.TryGetProperty("children", out var children))
         {
             foreach (var child in Expect(children, JsonValueKind.Array, Name, where + " children").EnumerateArray())
@@ -203,6 +292,12 @@ public sealed partial class UiPackage
         CheckItem(def.Image, UiItemKind.Image, where);
         CheckItem(def.Sound, UiItemKind.Sound, where);
         CheckItem(def.Clip, UiItemKind.Frames, where);
+        CheckItem(def.Bar, UiItemKind.Image, where);
+        CheckItem(def.Url, UiItemKind.Image, where);
+        if (def.Item is not null && !def.Item.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal) && !_components.ContainsKey(def.Item))
+        {
+            throw Fail(where, $"\"item\" names '{def.Item}', which is not a component of this package.");
+        }
         if (def.Source is not null && !_components.ContainsKey(def.Source))
         {
             throw Fail(where, $"\"src\" names '{def.Source}', which is not a component of this package.");
@@ -240,7 +335,19 @@ public sealed partial class UiPackage
         "text" => UiElementKind.Text,
         "button" => UiElementKind.Button,
         "movieclip" => UiElementKind.MovieClip,
+        "loader" => UiElementKind.Loader,
+        "list" => UiElementKind.List,
+        "progress" => UiElementKind.ProgressBar,
+        "input" => UiElementKind.TextInput,
         _ => throw new InvalidDataException($"{where}: unknown element type '{type}'."),
+    };
+
+    private UiLoaderFill FillOf(string? value, string where) => value switch
+    {
+        null or "fit" => UiLoaderFill.Fit,
+        "stretch" => UiLoaderFill.Stretch,
+        "none" => UiLoaderFill.None,
+        _ => throw Fail(where, $"\"fill\" is '{value}'; use fit, stretch or none."),
     };
 
     private TextAlign? AlignOf(string? value, string where) => value switch

@@ -20,6 +20,9 @@ public sealed partial class UiPackage
 
     public string Name { get; }
 
+    /// <summary>The package's short id ("id" in its JSON), for "ui://{id}{item id}" addresses; none without one.</summary>
+    public string? Id { get; private set; }
+
     public IReadOnlyCollection<string> ComponentNames => _components.Keys;
 
     public IReadOnlyCollection<string> ItemNames => _items.Keys;
@@ -28,6 +31,20 @@ public sealed partial class UiPackage
     internal UiSystem? Owner { get; set; }
 
     public bool HasComponent(string name) => _components.ContainsKey(name);
+
+    /// <summary>The name of the component with that id ("id" in its JSON), or none.</summary>
+    public string? ComponentNameForId(string id)
+    {
+        foreach (var (name, def) in _components)
+        {
+            if (def.Id == id)
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
 
     public UiPackageItem? GetItem(string name) => _items.TryGetValue(name, out var item) ? item : null;
 
@@ -39,14 +56,32 @@ public sealed partial class UiPackage
             return null;
         }
 
-        var component = (UiComponent)Build(def, 0);
+        var component = Build(def, 0, ShellFor(name, def)) as UiComponent
+            ?? throw new InvalidOperationException($"Package '{Name}': '{name}' is not a component.");
         component.Name = name;
         component.PackageName = Name;
         component.ItemName = name;
         return component;
     }
 
-    private UiElement Build(UiElementDef def, int depth)
+    /// <summary>The instance a registered type makes for a component of this package, or none.</summary>
+    private UiComponent? ShellFor(string componentName, UiElementDef def)
+    {
+        if (Owner?.ComponentTypeFor(Name, componentName, Id, def.Id) is not { } make)
+        {
+            return null;
+        }
+
+        var shell = make();
+        if (def.Kind == UiElementKind.Button && shell is not UiButton)
+        {
+            throw new InvalidOperationException($"Package '{Name}': the type registered for '{componentName}' must be a button, it is a {shell.GetType().Name}.");
+        }
+
+        return shell;
+    }
+
+    private UiElement Build(UiElementDef def, int depth, UiComponent? shell = null)
     {
         if (depth > MaxNesting)
         {
@@ -97,18 +132,16 @@ public sealed partial class UiPackage
             case UiElementKind.Button:
                 {
                     var item = ImageItem(def.Image);
-                    var button = new UiButton
-                    {
-                        Texture = item?.Texture,
-                        Source = item?.Source,
-                        Slice = item?.Slice,
-                        Color = def.Color ?? Color.White,
-                        Title = def.Title ?? string.Empty,
-                        TitleColor = def.TitleColor ?? Color.White,
-                        FontSize = def.FontSize ?? 32f,
-                        Font = def.Font,
-                        Sound = def.Sound is null ? null : Item(def.Sound)?.Sound,
-                    };
+                    var button = shell as UiButton ?? new UiButton();
+                    button.Texture = item?.Texture;
+                    button.Source = item?.Source;
+                    button.Slice = item?.Slice;
+                    button.Color = def.Color ?? Color.White;
+                    button.Title = def.Title ?? string.Empty;
+                    button.TitleColor = def.TitleColor ?? Color.White;
+                    button.FontSize = def.FontSize ?? 32f;
+                    button.Font = def.Font;
+                    button.Sound = def.Sound is null ? null : Item(def.Sound)?.Sound;
                     AddChildren(button, def, depth);
                     element = button;
                     break;
@@ -122,21 +155,92 @@ public sealed partial class UiPackage
                     break;
                 }
 
+            case UiElementKind.Loader:
+                element = new UiLoader { Url = LocalUrl(def.Url), Fill = def.Fill, Color = def.Color ?? Color.White };
+                break;
+            case UiElementKind.List:
+                {
+                    var list = new UiList
+                    {
+                        Owner = Owner,
+                        DefaultItem = LocalUrl(def.Item),
+                        Layout = def.Layout,
+                        Gap = def.Gap,
+                        Opaque = true,
+                    };
+                    AddChildren(list, def, depth);
+                    if (def.Looping)
+                    {
+                        list.SetVirtualAndLoop();
+                    }
+                    else if (def.Virtual)
+                    {
+                        list.SetVirtual();
+                    }
+
+                    list.SnapToItems = def.Snap;
+                    element = list;
+                    break;
+                }
+
+            case UiElementKind.ProgressBar:
+                {
+                    var track = ImageItem(def.Image);
+                    var bar = ImageItem(def.Bar);
+                    var progress = new UiProgressBar
+                    {
+                        Texture = track?.Texture,
+                        Source = track?.Source,
+                        Slice = track?.Slice,
+                        Color = def.Color ?? (track is null ? Color.Clear : Color.White),
+                        BarTexture = bar?.Texture,
+                        BarSource = bar?.Source,
+                        BarSlice = bar?.Slice,
+                        BarColor = def.BarColor ?? Color.White,
+                        Min = def.Min,
+                        Max = def.Max,
+                        Value = def.Value,
+                    };
+                    AddChildren(progress, def, depth);
+                    element = progress;
+                    break;
+                }
+
+            case UiElementKind.TextInput:
+                element = new UiTextInput
+                {
+                    Text = def.Text,
+                    Prompt = def.Prompt ?? string.Empty,
+                    Color = def.Color ?? Color.Black,
+                    PromptColor = def.PromptColor ?? new Color(0.6f, 0.6f, 0.6f),
+                    FontSize = def.FontSize ?? 32f,
+                    Font = def.Font,
+                    Align = def.Align ?? TextAlign.Left,
+                    MaxLength = def.MaxLength,
+                };
+                break;
+
             default:
                 {
                     if (def.Source is not null)
                     {
                         // A nested component: its own description, placed and named by the reference.
-                        var inner = Build(_components[def.Source], depth + 1);
-                        element = inner;
+                        var source = _components[def.Source];
+                        element = Build(source, depth + 1, ShellFor(def.Source, source));
                         break;
                     }
 
-                    var component = new UiComponent { Opaque = def.Opaque };
+                    var component = shell ?? new UiComponent();
+                    component.Opaque = def.Opaque;
                     AddChildren(component, def, depth);
                     element = component;
                     break;
                 }
+        }
+
+        if (def.Scroll is { } direction && element is UiComponent scrolling && element is not UiList)
+        {
+            scrolling.EnableScroll(direction);
         }
 
         element.Name = def.Name;
@@ -149,6 +253,11 @@ public sealed partial class UiPackage
         element.Touchable = def.Touchable;
         element.Grey = def.Grey;
         element.Data = def.Data;
+        if (shell is not null && ReferenceEquals(element, shell))
+        {
+            shell.RaiseConstructed();
+        }
+
         return element;
     }
 
@@ -159,6 +268,10 @@ public sealed partial class UiPackage
             into.AddChild(Build(def.Children[i], depth + 1));
         }
     }
+
+    // A local item or component name becomes this package's address; addresses stay as they are.
+    private string? LocalUrl(string? reference) =>
+        reference is null || reference.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal) ? reference : UiSystem.UrlPrefix + Name + "/" + reference;
 
     private UiPackageItem? ImageItem(string? reference) => reference is null ? null : Item(reference);
 

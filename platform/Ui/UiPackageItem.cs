@@ -3,7 +3,7 @@ using Platform.Rendering;
 
 namespace Platform.Ui;
 
-/// <summary>A resource of a package, addressed as "ui://Package/item": a picture, a sound or the frames of a movie clip.</summary>
+/// <summary>A resource of a package, addressed as "ui://Package/item": a picture, a sound, the frames of a movie clip or a bitmap font.</summary>
 public sealed class UiPackageItem
 {
     internal UiPackageItem(string package, string name, UiItemKind kind)
@@ -32,4 +32,6 @@ public sealed class UiPackageItem
     public IReadOnlyList<Texture> Frames { get; internal set; } = Array.Empty<Texture>();
 
     public float Fps { get; internal set; }
+
+    public UiBitmapFont? BitmapFont { get; internal set; }
 }

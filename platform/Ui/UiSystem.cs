@@ -18,10 +18,12 @@ public sealed class UiSystem : IWorldSystem
 
     private readonly List<UiPackage> _packages = new();
     private readonly Dictionary<string, FontAsset> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<UiComponent>> _componentTypes = new(StringComparer.Ordinal);
     private readonly List<IUiLayer> _layers = new();
     private readonly List<IUiLayer> _ordered = new();
     private readonly List<UiElement> _advancing = new();
     private int _nextLayerSerial;
+    private UiTextInput? _focus;
     private IUiLayer? _pressLayer;
     private object? _pressTarget;
     private Vector2 _pressScreen;
@@ -42,11 +44,38 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The toolkit of the current world, once installed.</summary>
     public static UiSystem? Current => World.Current?.GetSystem<UiSystem>();
 
+    private string _defaultFontName = string.Empty;
+    private string? _clickSoundUrl;
+    private AudioClip? _clickSoundFromUrl;
+    private int _clickSoundStamp = -1;
+
     /// <summary>Font name used by texts that name none.</summary>
-    public string DefaultFontName { get; set; } = string.Empty;
+    public string DefaultFontName
+    {
+        get => _defaultFontName;
+        set
+        {
+            _defaultFontName = value ?? string.Empty;
+            Stamp++;
+        }
+    }
 
     /// <summary>Played by every button that has no sound of its own.</summary>
     public AudioClip? ClickSound { get; set; }
+
+    /// <summary>A package sound ("ui://Package/item") played by buttons without a sound of their own, when <see cref="ClickSound"/> is unset.</summary>
+    public string? ClickSoundUrl
+    {
+        get => _clickSoundUrl;
+        set
+        {
+            _clickSoundUrl = value;
+            _clickSoundStamp = -1;
+        }
+    }
+
+    /// <summary>Changes whenever what a name or address resolves to may have changed (packages, fonts, the default font).</summary>
+    internal int Stamp { get; private set; }
 
     public float ClickVolume { get; set; } = 1f;
 
@@ -103,6 +132,7 @@ public sealed class UiSystem : IWorldSystem
         RemovePackage(package.Name);
         _packages.Add(package);
         package.Owner = this;
+        Stamp++;
         return package;
     }
 
@@ -120,6 +150,7 @@ public sealed class UiSystem : IWorldSystem
             {
                 _packages[i].Owner = null;
                 _packages.RemoveAt(i);
+                Stamp++;
                 return true;
             }
         }
@@ -151,6 +182,60 @@ public sealed class UiSystem : IWorldSystem
         return component is null ? null : Root.AddChild(component);
     }
 
+    /// <summary>A new component from "ui://Package/Component" (or "ui://{package id}{component id}"); none when either is missing.</summary>
+    public UiComponent? CreateFromUrl(string url)
+    {
+        if (!url.StartsWith(UrlPrefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var slash = url.IndexOf('/', UrlPrefix.Length);
+        if (slash >= 0)
+        {
+            return CreateComponent(url[UrlPrefix.Length..slash], url[(slash + 1)..]);
+        }
+
+        var rest = url.AsSpan(UrlPrefix.Length);
+        for (var i = 0; i < _packages.Count; i++)
+        {
+            var p = _packages[i];
+            if (p.Id is { Length: > 0 } id && rest.StartsWith(id, StringComparison.Ordinal) && p.ComponentNameForId(rest[id.Length..].ToString()) is { } name)
+            {
+                return p.CreateComponent(name);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Makes every later create of the component at <paramref name="url"/> ("ui://Package/Component" or
+    /// "ui://{package id}{component id}") an instance of <paramref name="create"/>'s type, filled by the package
+    /// (a button's description needs a button type). A later registration for the address replaces it.
+    /// </summary>
+    public void RegisterComponentType(string url, Func<UiComponent> create)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(create);
+        _componentTypes[url] = create;
+    }
+
+    internal Func<UiComponent>? ComponentTypeFor(string package, string component, string? packageId, string? componentId)
+    {
+        if (_componentTypes.Count == 0)
+        {
+            return null;
+        }
+
+        if (_componentTypes.TryGetValue(UrlPrefix + package + "/" + component, out var byName))
+        {
+            return byName;
+        }
+
+        return packageId is not null && componentId is not null && _componentTypes.TryGetValue(UrlPrefix + packageId + componentId, out var byId) ? byId : null;
+    }
+
     /// <summary>Resolves "ui://Package/item".</summary>
     public UiPackageItem? GetItemByUrl(string url)
     {
@@ -168,9 +253,54 @@ public sealed class UiSystem : IWorldSystem
         return GetPackage(url[UrlPrefix.Length..slash])?.GetItem(url[(slash + 1)..]);
     }
 
-    public void RegisterFont(string name, FontAsset font) => _fonts[name] = font;
+    /// <summary>Registers a dynamic font under a name that texts (and <see cref="DefaultFontName"/>) use; a later one replaces it.</summary>
+    public void RegisterFont(string name, FontAsset font)
+    {
+        _fonts[name] = font;
+        Stamp++;
+    }
 
-    public bool UnregisterFont(string name) => _fonts.Remove(name);
+    public bool UnregisterFont(string name)
+    {
+        Stamp++;
+        return _fonts.Remove(name);
+    }
+
+    /// <summary>
+    /// What a text's font name draws with: a bitmap font item for a "ui://" address, else the registered
+    /// dynamic font, else the default font, else the world's. Allocates for addresses: callers cache it by <see cref="Stamp"/>.
+    /// </summary>
+    public UiFont ResolveTextFont(string? name)
+    {
+        if (name is not null && name.StartsWith(UrlPrefix, StringComparison.Ordinal))
+        {
+            if (GetItemByUrl(name) is { BitmapFont: { } bitmap })
+            {
+                return new UiFont(null, bitmap);
+            }
+
+            return ResolveFont(null);
+        }
+
+        return ResolveFont(name);
+    }
+
+    /// <summary>The sound a button without its own plays: <see cref="ClickSound"/>, else the item at <see cref="ClickSoundUrl"/>.</summary>
+    public AudioClip? ResolveClickSound()
+    {
+        if (ClickSound is not null || _clickSoundUrl is null)
+        {
+            return ClickSound;
+        }
+
+        if (_clickSoundStamp != Stamp)
+        {
+            _clickSoundFromUrl = GetItemByUrl(_clickSoundUrl)?.Sound;
+            _clickSoundStamp = Stamp;
+        }
+
+        return _clickSoundFromUrl;
+    }
 
     public FontAsset? GetFont(string name) => _fonts.TryGetValue(name, out var font) ? font : null;
 
@@ -212,6 +342,7 @@ public sealed class UiSystem : IWorldSystem
         Root.Resize(new Vector2(World.ScreenWidth, World.ScreenHeight));
         RefreshOrder();
         DispatchPointer();
+        TypeIntoFocus();
         AdvanceClips(World.Time.UnscaledDeltaTime);
     }
 
@@ -268,6 +399,7 @@ public sealed class UiSystem : IWorldSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                Focus = hit as UiTextInput;
                 _pressLayer = hitLayer;
                 _pressTarget = hit;
                 _pressScreen = screen;
@@ -315,6 +447,48 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
+    /// <summary>The text input that takes the keyboard, or none. A press elsewhere takes the focus away.</summary>
+    public UiTextInput? Focus
+    {
+        get => _focus is { IsDisposed: false } f && f.IsOnStage ? f : null;
+        set
+        {
+            if (ReferenceEquals(_focus, value))
+            {
+                return;
+            }
+
+            var old = _focus;
+            _focus = value;
+            old?.FocusChanged(false);
+            value?.FocusChanged(true);
+        }
+    }
+
+    private void TypeIntoFocus()
+    {
+        if (Focus is not { } input)
+        {
+            return;
+        }
+
+        var keys = World.Input;
+        if (keys.WentDown(Key.Backspace))
+        {
+            input.Backspace();
+        }
+
+        if (keys.TypedText.Count > 0)
+        {
+            input.Type(keys.TypedText);
+        }
+
+        if (keys.WentDown(Key.Enter))
+        {
+            input.Submit();
+        }
+    }
+
     private UiPointer Pointer(Vector2 screen, Vector2 window, Vector2 delta, IUiLayer layer) =>
         new(screen, window, delta, _pressScreen, layer.ViewCamera);
 
@@ -322,7 +496,14 @@ public sealed class UiSystem : IWorldSystem
     {
         // Collected first: a play-end handler may add or dispose elements.
         _advancing.Clear();
-        Root.CollectAdvancing(_advancing);
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i] is UiTreeLayer { IsLive: true } tree && tree.TopComponent is { } top)
+            {
+                top.CollectAdvancing(_advancing);
+            }
+        }
+
         for (var i = 0; i < _advancing.Count; i++)
         {
             _advancing[i].Advance(dt);

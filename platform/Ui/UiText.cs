@@ -7,6 +7,7 @@ namespace Platform.Ui;
 public sealed class UiText : UiElement
 {
     private readonly UiTextLayout _layout = new();
+    private readonly UiFontCache _font = new();
     private string _text = string.Empty;
 
     public string Text
@@ -24,7 +25,7 @@ public sealed class UiText : UiElement
 
     public UiVerticalAlign VerticalAlign { get; set; } = UiVerticalAlign.Top;
 
-    /// <summary>A font registered with the toolkit by name; the default font when unset.</summary>
+    /// <summary>A font registered with the toolkit by name, or a bitmap font's "ui://Package/item"; the default font when unset.</summary>
     public string? Font { get; set; }
 
     public bool Markup { get; set; }
@@ -43,7 +44,7 @@ public sealed class UiText : UiElement
     public Vector2 MeasureText(UiSystem system)
     {
         _layout.Set(_text, Markup);
-        return _layout.Measure(system.World.Renderer, system.ResolveFont(Font), FontSize);
+        return _layout.Measure(system.World.Renderer, _font.Get(system, Font), FontSize);
     }
 
     protected override void DrawSelf(in UiPaint paint)
@@ -51,6 +52,8 @@ public sealed class UiText : UiElement
         _layout.Set(_text, Markup);
         var box = paint.Parent.Apply(new RectF(0, 0, Width, Height));
         var px = FontSize * MathF.Abs(paint.Parent.Scale.Y);
-        _layout.Draw(paint.Renderer, paint.System.ResolveFont(Font), px, box, Align, VerticalAlign, paint.Tint(Color));
+        var font = _font.Get(paint.System, Font);
+        var color = font.KeepsOwnColors ? paint.Tint(Color.White) : paint.Tint(Color);
+        _layout.Draw(paint.Renderer, font, px, box, Align, VerticalAlign, color);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Platform.Assets;
 using Platform.Rendering;
 
 namespace Platform.Ui;
@@ -98,7 +97,7 @@ public sealed class UiTextLayout
     }
 
     /// <summary>Width of the widest line and the height of all lines, in pixels.</summary>
-    public Vector2 Measure(IRenderer renderer, FontAsset? font, float size)
+    public Vector2 Measure(IRenderer renderer, UiFont font, float size)
     {
         var widest = 0f;
         var run = 0;
@@ -110,7 +109,7 @@ public sealed class UiTextLayout
         return new Vector2(widest, LineCount * LineHeight(size));
     }
 
-    public void Draw(IRenderer renderer, FontAsset? font, float size, RectF box, TextAlign align, UiVerticalAlign vertical, Color color)
+    public void Draw(IRenderer renderer, UiFont font, float size, RectF box, TextAlign align, UiVerticalAlign vertical, Color color)
     {
         if (_runs.Count == 0 || size <= 0f)
         {
@@ -143,9 +142,9 @@ public sealed class UiTextLayout
                     continue;
                 }
 
-                var tint = piece.HasColor ? piece.Color.WithAlpha(piece.Color.A * color.A) : color;
-                renderer.DrawText(font, piece.Text, new Vector2(x, y), size, tint);
-                x += renderer.MeasureText(font, piece.Text, size).X;
+                var tint = piece.HasColor && !font.KeepsOwnColors ? piece.Color.WithAlpha(piece.Color.A * color.A) : color;
+                font.Draw(renderer, piece.Text, new Vector2(x, y), size, tint);
+                x += font.Measure(renderer, piece.Text, size).X;
             }
 
             y += LineHeight(size);
@@ -155,14 +154,14 @@ public sealed class UiTextLayout
     private static float LineHeight(float size) => size * 1.2f;
 
     // Sums the runs of one line, leaving run at the first run of the next line.
-    private float LineWidth(IRenderer renderer, FontAsset? font, float size, ref int run, int line)
+    private float LineWidth(IRenderer renderer, UiFont font, float size, ref int run, int line)
     {
         var width = 0f;
         while (run < _runs.Count && _runs[run].Line == line)
         {
             if (_runs[run].Text.Length > 0)
             {
-                width += renderer.MeasureText(font, _runs[run].Text, size).X;
+                width += font.Measure(renderer, _runs[run].Text, size).X;
             }
 
             run++;

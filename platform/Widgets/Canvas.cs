@@ -23,6 +23,9 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
     [NonSerialized]
     private IWidgetDragHandler? _dragHandler;
 
+    [NonSerialized]
+    private IWidgetPressHandler? _pressHandler;
+
     public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
 
     /// <summary>The camera of a camera canvas; without one it acts as an overlay.</summary>
@@ -116,17 +119,30 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         var obj = (SceneObject)target;
         _pressedButton = ButtonAbove(obj);
         _dragHandler = DragHandlerAbove(obj);
+        _pressHandler = HandlerAbove<IWidgetPressHandler>(obj);
         if (_pressedButton is not null)
         {
             _pressedButton.IsPressed = true;
+        }
+
+        if (_pressHandler is Behaviour { IsActiveAndEnabled: true })
+        {
+            _pressHandler.Pressed(pointer);
         }
     }
 
     void IUiLayer.Release(object target, object? over, in UiPointer pointer)
     {
         var button = _pressedButton;
+        var pressHandler = _pressHandler;
         _pressedButton = null;
         _dragHandler = null;
+        _pressHandler = null;
+        if (pressHandler is Behaviour { IsActiveAndEnabled: true })
+        {
+            pressHandler.Released(pointer);
+        }
+
         if (button is null)
         {
             return;
@@ -356,13 +372,15 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         return null;
     }
 
-    private IWidgetDragHandler? DragHandlerAbove(SceneObject obj)
+    private IWidgetDragHandler? DragHandlerAbove(SceneObject obj) => HandlerAbove<IWidgetDragHandler>(obj);
+
+    private T? HandlerAbove<T>(SceneObject obj) where T : class
     {
         for (var o = obj; o is not null; o = o.Transform.Parent?.SceneObject)
         {
-            if (o.GetComponent<IWidgetDragHandler>() is Behaviour { IsActiveAndEnabled: true } handler)
+            if (o.GetComponent<T>() is Behaviour { IsActiveAndEnabled: true } handler)
             {
-                return (IWidgetDragHandler)handler;
+                return (T)(object)handler;
             }
 
             if (ReferenceEquals(o, SceneObject))

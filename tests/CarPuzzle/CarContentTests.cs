@@ -18,8 +18,6 @@ public sealed class CarContentTests
         using var run = new CarPuzzleRun();
         run.World.MakeCurrent();
 
-        // Templates name game components, which the reader finds only in loaded assemblies.
-        Assert.NotNull(typeof(GuideHand).Assembly);
         using var bundle = Bundle.Open(Path.Combine(run.DataDir, CarPuzzleRun.BundleName));
         Assert.Equal("ruvakab", bundle.Name);
 
@@ -53,7 +51,10 @@ public sealed class CarContentTests
             Assert.NotNull(ruvak.Transform.FindDescendant(name)!.SceneObject.GetComponent<AudioSource>()!.Clip);
         }
 
-        var graph = ruvak.Transform.FindDescendant("hand")!.SceneObject.GetComponent<Animator>()!.Graph!;
+        // The hand carries the game's own component, read from the template by its type name.
+        var hand = ruvak.Transform.FindDescendant("hand")!.SceneObject;
+        Assert.NotNull(hand.GetComponent<GuideHand>());
+        var graph = hand.GetComponent<Animator>()!.Graph!;
         Assert.True(graph.IndexOfState("guide1") >= 0 && graph.IndexOfState("guide2") >= 0);
         Assert.True(graph.IndexOfParameter("isNext") >= 0);
 
@@ -66,6 +67,9 @@ public sealed class CarContentTests
         foreach (var row in table.TbLevel.DataList)
         {
             Assert.True(bundle.Contains(row.PathName + ".txt", EntryKind.Text), $"No level file {row.PathName}.txt.");
+
+            // Read as the game reads it: a board it cannot play fails here, naming the file.
+            LevelFile.Parse(bundle.LoadText(row.PathName + ".txt").Text, row.PathName + ".txt");
             foreach (var id in row.Story)
             {
                 Assert.True(table.TBLanguage.DataMap.ContainsKey(id), $"Level {row.Id} names story line {id}.");
@@ -96,7 +100,7 @@ public sealed class CarContentTests
 
     [Theory]
     [InlineData("000000\n000050\n2100", "has 16 cells")]
-    [InlineData("000000\n0000x0\n210010\n000010\n000000\n000000\n", "holds 'x'")]
+    [InlineData("000000\n000050\n010010\n000010\n000000\n000000\n", "no player's mark")]
     public void A_malformed_level_file_is_reported_and_builds_nothing(string board, string fragment)
     {
         using var run = new CarPuzzleRun(bundleDir: CarPuzzleRun.WithLevelTwo(board));

@@ -140,4 +140,73 @@ public sealed class CarMoveTests
         Assert.Equal(1, run.PageCount("IndexPage"));
         Assert.False(run.App.isPlay);
     }
+
+    [Fact]
+    public void The_tap_that_closes_the_story_grabs_no_car_under_it()
+    {
+        using var run = new CarPuzzleRun(bundleDir: CarPuzzleRun.WithLevelTwo(Board));
+        FakeHost.Write(3, 9, GameAppRuvak.LevelKey, "2");
+        run.Enter();
+        var app = run.App!;
+        var car = run.CarAt(-1.6f, 2.0f);
+        for (var i = 0; i < 10 && app.isPlay; i++)
+        {
+            // Every story tap lands on the car and then slides two cells right, as a quick swipe would.
+            run.Drag(new Vector2(-1.6f, 2.0f), new Vector2(0.0f, 2.0f), steps: 2);
+        }
+
+        Assert.False(app.isPlay);
+        Assert.Equal(0, app.moveCount);
+        Assert.Equal(-1.6f, car.Transform.Position.X, 3);
+
+        run.Fling(car, 0.0f, 2.0f);
+        Assert.Equal(1, app.moveCount);
+        Assert.Equal(0.0f, car.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Grabbing_the_players_car_as_it_drives_out_pauses_the_exit_and_counts_a_move()
+    {
+        using var run = Level2();
+        var app = run.App!;
+        var player = run.PlayerCar();
+        run.Fling(run.CarAt(1.2f, 0.4f), 1.2f, -1.2f);
+        run.Frames(3);
+        Assert.True(app.isRun);
+        Assert.True(player.Transform.Position.X > -1.6f);
+
+        // The frame of the grab still drives one step (the exit test comes first); then the car waits.
+        var input = run.World.Input;
+        input.FeedPointer(run.ScreenOf(player.Transform.Position.X, 0.4f));
+        input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        run.Frames(1);
+        var x = player.Transform.Position.X;
+        run.Frames(20);
+        Assert.Equal(2, app.moveCount);
+        Assert.Equal(x, player.Transform.Position.X, 2);
+        Assert.False(app.isWin);
+
+        input.FeedButton(Platform.Input.PointerButton.Primary, false);
+        run.Until(() => app.isWin, maxFrames: 200);
+        Assert.Equal("2", ((Platform.Ui.UiText)run.Page("Success").GetChild("moveCount")!).Text);
+    }
+
+    [Fact]
+    public void A_level_that_failed_to_build_cannot_be_won_by_the_restart()
+    {
+        // Two cars on one cell: the file is refused, and the log names it.
+        using var run = new CarPuzzleRun(bundleDir: CarPuzzleRun.WithLevelTwo("220000\n000000\n210000\n000000\n000000\n000000\n"));
+        FakeHost.Write(3, 9, GameAppRuvak.LevelKey, "2");
+        run.EnterAndSkipStory();
+        var app = run.App!;
+        Assert.True(run.World.Log.Contains("level2.txt"));
+        Assert.Empty(run.Cars());
+
+        app.ReSetGame();
+        run.Frames(200);
+        Assert.Empty(run.Cars());
+        Assert.False(app.isWin);
+        Assert.Equal(2, app.level);
+        Assert.Equal("2", FakeHost.Read(3, 9, GameAppRuvak.LevelKey));
+    }
 }

@@ -125,4 +125,36 @@ public sealed class CarProgressTests
         Assert.Equal(1.6f, below.Transform.Position.X, 3);
         Assert.True(below.IsAlive);
     }
+
+    // Rows out of id order, a table that ends below the stored level, and no rows at all.
+    [Theory]
+    [InlineData("[5, 1, 2]", "3", 2, "3")]
+    [InlineData("[5, 1, 2]", "0", 1, "1")]
+    [InlineData("[1, 2, 3, 4, 5]", "12", 5, "12")]
+    [InlineData("[]", "12", 1, "12")]
+    public void A_stored_level_without_a_row_plays_the_highest_id_below_and_leaving_never_lowers_it(string ids, string stored, int played, string kept)
+    {
+        var rows = ids.Trim('[', ']').Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var json = "[" + string.Join(",", Array.ConvertAll(rows, id => $"{{\"id\": {id}, \"story\": [], \"pathName\": \"level{id}\"}}")) + "]";
+        using var run = new CarPuzzleRun(bundleDir: CarPuzzleRun.WithLevelTable(json));
+        FakeHost.Write(3, 9, GameAppRuvak.LevelKey, stored);
+        run.Enter();
+        Assert.Equal(played, run.App!.level);
+        run.Leave();
+        Assert.Equal(kept, FakeHost.Read(3, 9, GameAppRuvak.LevelKey));
+    }
+
+    [Fact]
+    public void A_win_on_a_fallback_level_keeps_the_higher_stored_level()
+    {
+        using var run = new CarPuzzleRun(bundleDir: CarPuzzleRun.WithLevelTable("""[{"id": 1, "story": [], "pathName": "level1"}, {"id": 2, "story": [], "pathName": "level2"}]"""));
+        FakeHost.Write(3, 9, GameAppRuvak.LevelKey, "12");
+        run.Enter();
+        var app = run.App!;
+        Assert.Equal(2, app.level);
+        app.isWin = true;
+        app.handleSuccess();
+        run.Frames(4);
+        Assert.Equal("12", FakeHost.Read(3, 9, GameAppRuvak.LevelKey));
+    }
 }

@@ -22,14 +22,20 @@ public sealed class CarPuzzleRun : GameRun<GameAppRuvak>
     public static string PackedBundles() => PackedContent.Of(ContentFolder);
 
     /// <summary>A bundle of the game's content with level 2's board replaced, packed once per board.</summary>
-    public static string WithLevelTwo(string board)
+    public static string WithLevelTwo(string board) => WithFile("levels/level2.txt", board);
+
+    /// <summary>A bundle of the game's content with the level table replaced.</summary>
+    public static string WithLevelTable(string json) => WithFile("tables/tblevel.json", json);
+
+    private static string WithFile(string path, string text)
     {
         lock (Variants)
         {
-            if (!Variants.TryGetValue(board, out var dir))
+            var key = path + "\n" + text;
+            if (!Variants.TryGetValue(key, out var dir))
             {
-                dir = PackedContent.Variant(ContentFolder, new Dictionary<string, string> { ["levels/level2.txt"] = board });
-                Variants[board] = dir;
+                dir = PackedContent.Variant(ContentFolder, new Dictionary<string, string> { [path] = text });
+                Variants[key] = dir;
             }
 
             return dir;
@@ -75,6 +81,25 @@ public sealed class CarPuzzleRun : GameRun<GameAppRuvak>
     }
 
     public List<SceneObject> Cars() => Tagged("Car");
+
+    /// <summary>Plays a solution as a finger would: each slide grabs the car and drags it one cell per frame.</summary>
+    public void Play(LevelSolver solver, List<SolverMove> moves)
+    {
+        foreach (var move in moves)
+        {
+            var (x, y) = solver.Centre(move.Car, move.From);
+            var (toX, toY) = solver.Centre(move.Car, move.To);
+            var car = CarAt(x, y);
+            Drag(new Vector2(x, y), new Vector2(toX, toY), steps: Math.Abs(move.To - move.From));
+            var p = car.Transform.Position;
+            Assert.True(
+                MathF.Abs(p.X - toX) < 1e-3f && MathF.Abs(p.Y - toY) < 1e-3f,
+                $"Car {move.Car} stopped at ({p.X}, {p.Y}), not ({toX}, {toY}), on level {App!.level}.");
+
+            // The tutorial's hand moves on to its next gesture.
+            Frames(2);
+        }
+    }
 
     /// <summary>The board car whose centre is nearest the world point.</summary>
     public SceneObject CarAt(float x, float y)

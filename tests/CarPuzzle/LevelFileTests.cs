@@ -49,12 +49,28 @@ public sealed class LevelFileTests
         Assert.Equal(0, codes[35]);
     }
 
+    [Fact]
+    public void A_cell_that_is_no_digit_is_an_empty_cell()
+    {
+        var codes = LevelFile.Parse("000000\n0000x0\n21 .50\n00a010\n000010\n000000\n", "t.txt");
+        Assert.Equal(5, codes[16]);
+        foreach (var i in (int[])[10, 14, 15, 20])
+        {
+            Assert.Null(LevelFile.CarAt(codes[i], i / 6, i % 6, 1));
+        }
+    }
+
     [Theory]
     [InlineData("000000\n000050\n2100", "has 16 cells")]
     [InlineData("", "has 0 cells")]
-    [InlineData("000000\n0000x0\n210010\n000010\n000000\n000000\n", "row 1, column 4 holds 'x'")]
-    [InlineData("000000\n000000\n21 010\n000010\n000000\n000000\n", "row 2, column 2 holds ' '")]
-    public void A_malformed_file_fails_with_a_message_that_says_where(string text, string fragment)
+    [InlineData("000000\n000000\n010000\n000000\n000000\n000000\n", "no player's mark")]
+    [InlineData("000000\n000000\n400000\n100000\n000000\n000000\n", "no player's mark")]
+    [InlineData("000002\n000000\n210000\n000000\n000000\n000000\n", "row 0, column 5 runs off the board")]
+    [InlineData("000000\n000000\n210000\n000000\n000005\n000000\n", "row 4, column 5 runs off the board")]
+    [InlineData("050000\n010000\n210000\n000000\n000000\n000000\n", "row 0, column 1 stands on the player's car")]
+    [InlineData("000000\n000000\n220000\n000000\n000000\n000000\n", "row 2, column 1 stands on the player's car")]
+    [InlineData("000500\n000100\n213100\n000000\n000000\n000000\n", "row 2, column 2 overlaps another car on row 2, column 3")]
+    public void A_file_the_game_cannot_play_fails_with_a_message_that_says_where(string text, string fragment)
     {
         var e = Assert.Throws<InvalidDataException>(() => LevelFile.Parse(text, "level9.txt"));
         Assert.Contains("level9.txt", e.Message);

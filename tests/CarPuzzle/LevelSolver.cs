@@ -40,42 +40,64 @@ public sealed class LevelSolver
     public int CarCount => _cars.Count;
 
     /// <summary>The fewest moves to a solved board, or −1 when no sequence of moves solves it.</summary>
-    public int Solve() => Search(guided: false);
+    public int Solve() => Search(guided: false) is { } path ? path.Count : -1;
 
     /// <summary>
     /// The fewest moves under the tutorial's gate: the player's car is free; another horizontal car may make one
     /// step of one cell to the right, after which only vertical cars move, and only down.
     /// </summary>
-    public int SolveGuided() => Search(guided: true);
+    public int SolveGuided() => Search(guided: true) is { } path ? path.Count : -1;
 
-    private int Search(bool guided)
+    /// <summary>One shortest solution, in play order, or null when the board has none.</summary>
+    public List<SolverMove>? Solution(bool guided = false) => Search(guided);
+
+    /// <summary>The world centre of car <paramref name="car"/> (0 is the player's) with its first cell at <paramref name="position"/>.</summary>
+    public (float X, float Y) Centre(int car, int position)
+    {
+        var (horizontal, line, length) = _cars[car];
+        var half = (length - 1) * LevelFile.Cell / 2f;
+        return horizontal
+            ? ((LevelFile.Cell * position) - 2.0f + half, 2.0f - (LevelFile.Cell * line))
+            : ((LevelFile.Cell * line) - 2.0f, 2.0f - (LevelFile.Cell * position) - half);
+    }
+
+    public bool IsHorizontal(int car) => _cars[car].Horizontal;
+
+    private List<SolverMove>? Search(bool guided)
     {
         // The guide phase rides along as an extra position slot: 0 before the horizontal step, 1 after.
         var first = guided ? [.. _start, 0] : _start;
-        var seen = new HashSet<string> { Key(first) };
-        var queue = new Queue<(int[] State, int Moves)>();
-        queue.Enqueue((first, 0));
+        var parents = new Dictionary<string, (int[] Before, SolverMove Move)?> { [Key(first)] = null };
+        var queue = new Queue<int[]>();
+        queue.Enqueue(first);
         while (queue.Count > 0)
         {
-            var (state, moves) = queue.Dequeue();
+            var state = queue.Dequeue();
             if (IsSolved(state))
             {
-                return moves;
+                var path = new List<SolverMove>();
+                for (var at = parents[Key(state)]; at is { } step; at = parents[Key(step.Before)])
+                {
+                    path.Add(step.Move);
+                }
+
+                path.Reverse();
+                return path;
             }
 
-            foreach (var next in Moves(state, guided))
+            foreach (var (next, move) in Moves(state, guided))
             {
-                if (seen.Add(Key(next)))
+                if (parents.TryAdd(Key(next), (state, move)))
                 {
-                    queue.Enqueue((next, moves + 1));
+                    queue.Enqueue(next);
                 }
             }
         }
 
-        return -1;
+        return null;
     }
 
-    private IEnumerable<int[]> Moves(int[] state, bool guided)
+    private IEnumerable<(int[] State, SolverMove Move)> Moves(int[] state, bool guided)
     {
         var grid = Occupancy(state)!;
         for (var i = 0; i < _cars.Count; i++)
@@ -137,7 +159,7 @@ public sealed class LevelSolver
                         next[^1] = 1;
                     }
 
-                    yield return next;
+                    yield return (next, new SolverMove(i, state[i], p));
                 }
             }
         }

@@ -13,6 +13,7 @@ public sealed class BundleErrorTests : IDisposable
 
     [Theory]
     [InlineData("missing file", null, null)]
+    [InlineData("a folder in its place", null, null)]
     [InlineData("not a zip", null, null)]
     [InlineData("no manifest", "manifest.json", null)]
     [InlineData("manifest of another format", "manifest.json", "$.format")]
@@ -134,6 +135,9 @@ public sealed class BundleErrorTests : IDisposable
         {
             case "missing file":
                 return (Path.Combine(_root, "nowhere", "bundle"), null);
+            case "a folder in its place":
+                Directory.CreateDirectory(file);
+                return (file, null);
             case "not a zip":
                 File.WriteAllText(file, "this is not a zip");
                 return (file, null);

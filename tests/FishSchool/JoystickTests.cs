@@ -77,14 +77,57 @@ public sealed class JoystickTests
         Assert.Equal(30f, joystick.background.AnchorOffset.Y - start.Y, 2f);
     }
 
-    [Fact]
-    public void AWallStopsThePlayerUntilTheNextDrag()
+    // Away from the sea's centre the thumb still gives the heading: a thumb to the right swims right.
+    [Theory]
+    [InlineData(10f, 10f, 120f, 0f, -90f)]
+    [InlineData(-12f, 5f, 0f, 100f, 0f)]
+    [InlineData(8f, -8f, -60f, -60f, -225f)]
+    public void TheThumbSetsTheHeadingWhereverThePlayerIs(float x, float y, float thumbX, float thumbY, float angle)
     {
         using var run = new FishSchoolRun().Enter();
         run.EmptySea();
-        run.Seconds(16f);
         var school = run.School;
+        run.Player.Transform.Position = new Vector3(x, y, 0f);
+        school.Steer(new Vector2(thumbX, thumbY));
+
+        Assert.Equal(angle, school.angle, 2);
+        var direction = Vector2.Normalize(new Vector2(thumbX, thumbY));
+        Assert.Equal(x + (40f * direction.X), school.newPos.X, 3);
+        Assert.Equal(y + (40f * direction.Y), school.newPos.Y, 3);
+    }
+
+    [Fact]
+    public void AWallStopsTheSchoolUntilTheNextDragAndNoMemberLeavesTheSea()
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        run.Touch(FishType.One);
+        var school = run.School;
+        Assert.Equal(2, school.children.Count);
+        run.Seconds(16f);
         Assert.Equal(0f, school.speed);
         Assert.InRange(run.Player.Transform.Position.Y, 16f, PlayerTesmir.SeaLimit);
+        run.Seconds(2f);
+        var held = run.Player.Transform.Position.Y;
+        run.Seconds(2f);
+        Assert.Equal(held, run.Player.Transform.Position.Y, 3);
+
+        // Steering into the wall again swims on (a follower already touching the wall stops nothing more),
+        // but neither the player nor a follower passes it.
+        for (var i = 0; i < 3; i++)
+        {
+            Drag(run, ScreenOfBackground(run, Vector2.Zero), ScreenOfBackground(run, new Vector2(0f, 120f)));
+            Assert.Equal(1.5f, school.speed);
+            run.Seconds(8f);
+            run.World.Input.FeedButton(PointerButton.Primary, false);
+            run.Frames(2);
+        }
+
+        foreach (var member in school.children)
+        {
+            var p = member.Transform.Position;
+            Assert.InRange(p.Y, -PlayerTesmir.SeaLimit, PlayerTesmir.SeaLimit);
+            Assert.InRange(p.X, -PlayerTesmir.SeaLimit, PlayerTesmir.SeaLimit);
+        }
     }
 }

@@ -46,6 +46,35 @@ public sealed class PlayFlowTests
         Assert.Equal(0, run.PageCount(TesmirNames.SuccessPage));
     }
 
+    // The player may restart (button or R) before the host answers the win's read: the record is still written,
+    // with the time of the play that was won, and only that play's page and time scale are dropped.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARestartBeforeTheWinsReadIsAnsweredStillStoresTheTime(bool byButton)
+    {
+        using var run = new FishSchoolRun(latencyFrames: 20).Enter(60);
+        Assert.False(run.App!.IsStarting);
+        run.App.currentScore = 83.4f;
+        run.World.Time.TimeScale = 0f;
+        run.App.GameOver(true);
+        run.Frames(2);
+        if (byButton)
+        {
+            run.TapUi(run.Page(TesmirNames.SuccessPage).GetChild("btn")!);
+        }
+        else
+        {
+            PressR(run);
+        }
+
+        run.Frames(80);
+        Assert.Equal("83.4", run.Stored());
+        Assert.Equal(0, run.PageCount(TesmirNames.SuccessPage));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.False(run.App.IsPlayOver);
+    }
+
     [Theory]
     [InlineData("83.4", 90f, "83.4")]
     [InlineData("83.4", 70.25f, "70.25")]

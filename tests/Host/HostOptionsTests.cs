@@ -30,6 +30,28 @@ public sealed class HostOptionsTests
         Assert.EndsWith("minigames", options.DataDirectory);
     }
 
+    [Fact]
+    public void Frames_zero_runs_until_the_window_closes_and_help_asks_for_the_usage()
+    {
+        Assert.Equal(0, HostOptions.Parse(["--frames", "0"], out _)!.Frames);
+        Assert.True(HostOptions.Parse(["--help"], out _)!.ShowHelp);
+        Assert.True(HostOptions.Parse(["--game", "3", "-h"], out _)!.ShowHelp);
+        Assert.Contains("0 runs until the window is closed", HostOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData("--game 8", "from 1 to 7")]
+    [InlineData("--game 0", "from 1 to 7")]
+    [InlineData("--frames -1", "0 or more")]
+    [InlineData("--player x", "0 or more")]
+    [InlineData("--latency-ms 1.5", "0 or more")]
+    [InlineData("--screenshot s.png --frames 0", "--frames N (1 or more)")]
+    public void A_value_out_of_range_says_the_range(string args, string range)
+    {
+        Assert.Null(HostOptions.Parse(args.Split(' '), out var error));
+        Assert.Contains(range, error);
+    }
+
     [Theory]
     [InlineData("--game", "0")]
     [InlineData("--game", "8")]

@@ -13,6 +13,9 @@ public sealed class HostWorld : IDisposable
     public HostWorld(GameCatalog? catalog = null)
     {
         Settings = HostSettings.Reset();
+
+        // Store replies come on the frame their latency says, however busy the machine is.
+        Settings.StoreReplyWaitMs = 10_000;
         Renderer = new HeadlessRenderer();
         World = new World(Renderer);
         Scene = HostScene.Build(World);

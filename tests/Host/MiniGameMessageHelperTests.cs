@@ -128,7 +128,7 @@ public sealed class MiniGameMessageHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_write_is_committed_to_the_file_before_it_is_answered()
+    public void A_write_is_answered_only_once_it_is_committed_to_the_file()
     {
         var dir = Directory.CreateTempSubdirectory("progress-").FullName;
         try
@@ -138,16 +138,16 @@ public sealed class MiniGameMessageHelperTests : IDisposable
             _host.Settings.Store = store;
 
             var write = _helper.Request_SetGamePlayerDataKV(4, 2, "bestTime", "61.5");
-            using (var other = ProgressStore.Open(path))
-            {
-                Assert.Equal("61.5", other.Get(4, 2, "bestTime"));
-            }
-
+            Assert.False(write.IsCompleted, "never answered inside the call");
             _host.Frame();
+
             Assert.True(write.IsCompletedSuccessfully);
+            using var other = ProgressStore.Open(path);
+            Assert.Equal("61.5", other.Get(4, 2, "bestTime"));
         }
         finally
         {
+            HostSettings.Reset();
             Directory.Delete(dir, recursive: true);
         }
     }

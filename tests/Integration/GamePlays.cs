@@ -17,9 +17,9 @@ namespace Tests.Integration;
 public static class GamePlays
 {
     /// <summary>Scene objects each game makes from its bundle; none may outlive the game.</summary>
-    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak"];
+    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "Zantor", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup"];
 
-    public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall"];
+    public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall", "EnemyTower", "Zantor"];
 
     public static void Play(HostRun run, int game)
     {
@@ -33,6 +33,12 @@ public static class GamePlays
                 break;
             case 4:
                 PlayFishSchool(run);
+                break;
+            case 2:
+                PlayLaneDefence(run);
+                break;
+            case 6:
+                PlayTowerPuzzle(run);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(game), game, "No play for this game.");
@@ -59,6 +65,8 @@ public static class GamePlays
         }
 
         Assert.True(run.Ui.Root.ChildCount == 0, $"{when}: pages left on the toolkit root: {string.Join(", ", run.PageNames())}.");
+        Assert.Equal(new Vector2(1080, 1920), run.Ui.Root.DesignSize);
+        Assert.Equal(Platform.Ui.UiScaleMode.Fit, run.Ui.Root.ScaleMode);
         Assert.Equal(1f, run.World.Time.TimeScale);
     }
 
@@ -75,6 +83,20 @@ public static class GamePlays
         }
 
         return errors;
+    }
+
+    /// <summary>Game 6: level 1 won by its search order, the next level opened from the win view.</summary>
+    public static void PlayTowerPuzzle(HostRun run)
+    {
+        run.Until(() => HotFix_Zantor.InitGameApp.Instance?.towerItems is { Count: > 0 } f && f.TrueForAll(static x => x.towerData is not null), 300, "No level built.");
+        Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
+        var builder = HotFix_Zantor.InitGameApp.Instance!;
+        var level = builder.towerData!.Id;
+        Tests.TowerPuzzle.TowerDrags.Play(run.World, Tests.TowerPuzzle.TowerLevelSearch.WinningOrder(builder.towerData!)!);
+        run.Until(() => run.World.Find("GameWin")?.GetComponent<UiPanel>()?.Component is not null, 300, "No win view.");
+        run.Frames(10);
+        run.TapUi(run.World.Find("GameWin")!.GetComponent<UiPanel>()!.Component!.GetChild("buttonStart")!);
+        run.Until(() => builder.towerData?.Id == level + 1 && run.World.FindFirst<HotFix_Zantor.PlayerSixth>() is { HpSet: true }, 300, "The next level was not built.");
     }
 
     /// <summary>Game 1: the box fits the host's camera, a drop lands on the floor, the win and fail pages restart the play.</summary>
@@ -186,6 +208,25 @@ public static class GamePlays
         run.Until(() => app.isWin && run.PageCount("Success") == 1, 240, "Level 1 was not won.");
         run.Frames(4);
         Assert.Equal(2, app.level);
+    }
+
+    /// <summary>Game 2: the board stands under the host's cameras, and a locked slot is bought by a press on it.</summary>
+    public static void PlayLaneDefence(HostRun run)
+    {
+        run.Until(() => HotFix_NerrowThird.InitGameUI.Instance is { IsAlive: true } b && b.World == run.World && b.heroItems.Count == 15 && b.SlotsReady.IsCompleted, 600, "Game 2's board did not stand.");
+        var board = HotFix_NerrowThird.InitGameUI.Instance!;
+        Assert.Equal(1, run.CountNamed("UIObject"));
+        Assert.Equal(1, run.CountNamed("FightObject"));
+        var slot = board.heroItems[10];
+        if (slot.isUnlock)
+        {
+            // Bought in an earlier entry of this run: the store kept it.
+            return;
+        }
+
+        var p = slot.Transform.Position;
+        run.Tap(run.ScreenOf(p.X, p.Y + HotFix_NerrowThird.HeroBase.ColliderCenter.Y));
+        run.Until(() => slot.isUnlock, 120, "Slot 10 was not bought.");
     }
 
     /// <summary>Every sprite and sound in the scene is still loaded: nothing draws or plays from an unloaded bundle.</summary>

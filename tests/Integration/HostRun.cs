@@ -28,6 +28,7 @@ public sealed class HostRun : IDisposable
         MiniGameComponent.ResetHostModuleNames();
         Settings = HostSettings.Reset();
         Settings.LatencyFrames = latencyFrames;
+        Settings.StoreReplyWaitMs = 10_000;
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
         var log = new Log();
@@ -38,9 +39,12 @@ public sealed class HostRun : IDisposable
         }
 
         World = new World(new HeadlessRenderer()) { PersistentDataPath = DataDir };
+        World.Resources.Folder = PackedBundles();
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
         World.AddSystem(new GameMenu(World, Launcher, MenuArt.Generated(), Settings.PlayerId));
+        Overlay = new HostOverlay(World, Launcher, MenuArt.Generated());
+        World.AddSystem(Overlay);
         Ui = World.GetSystem<UiSystem>()!;
         var camera = Scene.MainCamera.GetComponent<Camera>()!;
         HostCameraPosition = Scene.MainCamera.Transform.Position;
@@ -58,6 +62,8 @@ public sealed class HostRun : IDisposable
     public GameLauncher Launcher { get; }
 
     public UiSystem Ui { get; }
+
+    public HostOverlay Overlay { get; }
 
     /// <summary>The main camera as the host made it, before any game ran.</summary>
     public Vector3 HostCameraPosition { get; }
@@ -81,7 +87,7 @@ public sealed class HostRun : IDisposable
         {
             if (_packedDir is null)
             {
-                var dir = Path.Combine(Path.GetTempPath(), "integ-bundles-" + Environment.ProcessId);
+                var dir = TempFolders.OfProcess("integ-bundles");
                 new ContentPacker().PackAll(RepoPaths.Combine("content"), dir);
                 _packedDir = dir;
             }

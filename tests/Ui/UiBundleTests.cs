@@ -44,4 +44,37 @@ public sealed class UiBundleTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("{ \"components\": {} }", "a package needs a \"name\"")]
+    [InlineData("{ \"name\": \"Package1\", \"components\": { \"A\": ", "not valid JSON (line 1")]
+    [InlineData("{ \"name\": \"Package1\", \"components\": { \"A\": { \"children\": [ { \"type\": \"image\", \"image\": \"ui/none.png\" } ] } } }", "picture 'ui/none.png' is missing")]
+    [InlineData(null, "package 'Package1' is missing")]
+    public void A_package_that_fails_to_read_names_its_bundle_and_entry(string? json, string problem)
+    {
+        var dir = ContentFiles.NewTempDir();
+        var file = Path.Combine(dir, "ruvakab");
+        var writer = new BundleWriter("ruvakab").Add("ui/x.png", EntryKind.Texture, "ui/x.png", ContentFiles.Png(2, 2));
+        if (json is not null)
+        {
+            writer.Add("Package1", EntryKind.UiPackage, "ui/Package1.json", System.Text.Encoding.UTF8.GetBytes(json));
+        }
+
+        writer.Save(file);
+        using var w = new UiWorld();
+        var bundle = Bundle.Open(file);
+        try
+        {
+            var error = Assert.Throws<InvalidDataException>(() => w.Ui.AddPackage(bundle, "Package1"));
+
+            Assert.StartsWith($"Bundle '{bundle.FilePath}', entry 'ui/Package1.json': ", error.Message);
+            Assert.Contains(problem, error.Message, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("LineNumber", error.Message);
+        }
+        finally
+        {
+            bundle.Unload(true);
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -136,4 +136,49 @@ public sealed class UiClickTests
 
         Assert.Equal(new[] { "own", "shared" }, audio.Played);
     }
+
+    [Fact]
+    public void The_click_sound_can_be_a_package_sound_by_address()
+    {
+        var audio = new RecordingAudio();
+        using var w = new UiWorld();
+        w.World.Audio = audio;
+        w.Ui.ClickSoundUrl = "ui://Skins/ButtonMusic";
+        var page = w.Ui.Root.AddChild(new UiComponent { Size = new Vector2(1080, 1920) });
+        page.AddChild(new UiButton { Size = new Vector2(200, 200) });
+
+        w.Tap(new Vector2(50, 50));
+        w.Ui.AddPackage(new FakeContent().Sound("ui/click.wav").Text("ui/Skins.json", """
+            { "name": "Skins", "items": { "ButtonMusic": { "sound": "ui/click.wav" } } }
+            """), "Skins");
+        w.Tap(new Vector2(50, 50));
+        w.Ui.RemovePackage("Skins");
+        w.Tap(new Vector2(50, 50));
+
+        Assert.Equal(new[] { "ui/click.wav" }, audio.Played);
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_still_clicks()
+    {
+        using var w = new UiWorld();
+        var page = w.Ui.Root.AddChild(new UiComponent { Name = "Success", Size = new Vector2(1080, 1920) });
+        var button = page.AddChild(new UiButton { Name = "next", Position = new Vector2(340, 1200), Size = new Vector2(400, 140) });
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        w.World.Input.FeedPointer(w.ToScreen(_buttonCentre));
+        for (var i = 0; i < 3; i++)
+        {
+            w.World.Input.FeedButton(Platform.Input.PointerButton.Primary, true);
+            w.World.Input.FeedButton(Platform.Input.PointerButton.Primary, false);
+            w.Frame();
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            w.Frame();
+        }
+
+        Assert.Equal(3, clicks);
+    }
 }

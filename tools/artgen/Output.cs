@@ -7,11 +7,12 @@ namespace ArtGen;
 internal sealed class Output(string contentRoot)
 {
     private readonly string _root = contentRoot;
-
-    public string Root => _root;
     private readonly Dictionary<string, List<string>> _images = [];
 
     public IReadOnlyDictionary<string, List<string>> Images => _images;
+
+    /// <summary>The content folder everything is written under.</summary>
+    public string Root => _root;
 
     public void Sprite(string game, string name, int w, int h, Action<SKCanvas> draw, float ppu = 100, float pivotX = 0.5f, float pivotY = 0.5f)
     {

@@ -30,7 +30,10 @@ var games = new (string Name, Action<Output> Run)[]
     ("fruit_merge", FruitMergeContent.Generate),
     ("fish_school", FishSchoolContent.Generate),
     ("car_puzzle", CarPuzzleContent.Generate),
+    ("lane_defence", LaneDefenceContent.Generate),
+    ("tower_puzzle", TowerPuzzleContent.Generate),
     ("runner", RunnerContent.Generate),
+    ("shooter", ShooterContent.Generate),
     ("common", CommonContent.Generate),
 };
 foreach (var (name, run) in games)

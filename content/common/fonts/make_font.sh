@@ -80,3 +80,8 @@ with open(out, "w", encoding="utf-8") as f:
     f.write(notice + "\n\n" + "\n".join(lines).strip() + "\n")
 PY
 echo "wrote $out ($(stat -c %s "$out") bytes)"
+# Game 2's bundle carries the same font under the name it registers.
+cp "$out" "$repo/content/lane_defence/fonts/Source Han Serif SC.otf"
+
+# Game 7 ships the same face in its own bundle, under the name its code registers.
+cp "$out" "$repo/content/shooter/fonts/Source Han Serif SC.otf"

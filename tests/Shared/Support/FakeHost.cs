@@ -9,6 +9,7 @@ namespace Tests.Shared.Support;
 /// </summary>
 public static class FakeHost
 {
+
     /// <summary>The player number that EnterGame answers.</summary>
     public static long PlayerID { get; set; }
 
@@ -19,6 +20,24 @@ public static class FakeHost
     public static int? EnterGameLatencyFrames { get; set; }
 
     public static FakeReplyOrder ReplyOrder { get; set; }
+
+    /// <summary>Seeds the order of <see cref="FakeReplyOrder.Shuffled"/>; setting it restarts the sequence.</summary>
+    public static int ReplySeed
+    {
+        get => _replySeed;
+        set
+        {
+            _replySeed = value;
+            ReplyRandom = new Random(value);
+        }
+    }
+
+    /// <summary>The draws of the <see cref="FakeReplyOrder.Shuffled"/> order.</summary>
+    public static Random ReplyRandom { get; set; } = new(1);
+
+    private static int _replySeed = 1;
+
+    public static int LatencyJitterFrames { get; set; }
 
     public static FakeMissingKey MissingKey { get; set; }
 
@@ -36,6 +55,8 @@ public static class FakeHost
         LatencyFrames = 1;
         EnterGameLatencyFrames = null;
         ReplyOrder = FakeReplyOrder.RequestOrder;
+        ReplySeed = 1;
+        LatencyJitterFrames = 0;
         MissingKey = FakeMissingKey.NullReply;
         Store.Clear();
         Requests.Clear();

@@ -5,4 +5,7 @@ public enum FakeReplyOrder
 {
     RequestOrder,
     ReverseOrder,
+
+    /// <summary>A seeded random order (<see cref="FakeHost.ReplySeed"/>), with each reply also late by up to <see cref="FakeHost.LatencyJitterFrames"/>.</summary>
+    Shuffled,
 }

@@ -116,6 +116,15 @@ public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
 
         _pending.RemoveRange(kept, _pending.Count - kept);
         var reverse = FakeHost.ReplyOrder == FakeReplyOrder.ReverseOrder;
+        if (FakeHost.ReplyOrder == FakeReplyOrder.Shuffled)
+        {
+            for (var n = _due.Count - 1; n > 0; n--)
+            {
+                var k = FakeHost.ReplyRandom.Next(n + 1);
+                (_due[n], _due[k]) = (_due[k], _due[n]);
+            }
+        }
+
         for (var n = 0; n < _due.Count; n++)
         {
             var p = _due[reverse ? _due.Count - 1 - n : n];
@@ -152,7 +161,8 @@ public sealed class MiniGameMessageHelper : IMiniGameMessageHelper
     {
         // Asynchronous continuations: the awaiting code resumes through the world's context, never inside the pump.
         var source = new TaskCompletionSource<TResult>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _pending.Add(new Pending(request, CurrentFrame() + FakeHost.LatencyFor(request.Operation), () => source.SetResult(result)));
+        var jitter = FakeHost.ReplyOrder == FakeReplyOrder.Shuffled && FakeHost.LatencyJitterFrames > 0 ? FakeHost.ReplyRandom.Next(FakeHost.LatencyJitterFrames + 1) : 0;
+        _pending.Add(new Pending(request, CurrentFrame() + FakeHost.LatencyFor(request.Operation) + jitter, () => source.SetResult(result)));
         return source.Task;
     }
 

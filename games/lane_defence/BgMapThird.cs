@@ -1,0 +1,28 @@
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Timing;
+
+namespace HotFix_NerrowThird;
+
+/// <summary>The level background: the sprite named by the current level's row.</summary>
+public sealed class BgMapThird : Behaviour
+{
+    protected override void Started() => MapBg().Forget(World!.Log);
+
+    public async Task MapBg()
+    {
+        var level = await CharacterStats.Instance.GetGameLevel();
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        var row = DataManagerThird.Instance.tables.GameLevelThird.Get(level + 1);
+        var sprite = ResoureMgrThird.Instance.LoadSprite("Map/", row.BaMap);
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer is not null && sprite is not null)
+        {
+            renderer.Sprite = sprite;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace HotFix_NerrowThird;
+
+public interface IObserver
+{
+    void ResponseToNotify(EventArgs e);
+}

@@ -1,0 +1,79 @@
+using Platform;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace HotFix_Valdrin;
+
+/// <summary>
+/// A screen built by the game's one pattern: a scene object with the screen's name under its parent,
+/// holding a toolkit component of the package "ValdrinSkins" with the screen's sorting order. The screen
+/// closes by destroying its object, which removes the component.
+/// </summary>
+public sealed class ScreenPanel
+{
+    private ScreenPanel(SceneObject checkPop, UiComponent panel)
+    {
+        this.checkPop = checkPop;
+        this.panel = panel;
+    }
+
+    public SceneObject checkPop { get; }
+
+    public UiComponent panel { get; }
+
+    public bool IsOpen => checkPop.IsAliveAndNotDestroying && !panel.IsDisposed;
+
+    /// <summary>Builds the screen of a table row; none (with a log line) when the package lacks its component.</summary>
+    public static ScreenPanel? Build(ScreenSpec spec)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No current world to build a screen in.");
+        var obj = world.CreateObject(spec.Name);
+        if (spec.Parent is not null && world.Find(spec.Parent) is { } parent)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        }
+
+        var host = obj.AddComponent<UiPanel>();
+        host.PackageName = ShooterScreens.Package;
+        host.ComponentName = spec.Component;
+        host.SortingOrder = spec.SortingOrder ?? 0;
+        var component = host.CreateComponent();
+        if (component is null)
+        {
+            world.Log.Error($"Screen '{spec.Name}': the package '{ShooterScreens.Package}' has no component '{spec.Component}'.");
+            obj.Destroy();
+            return null;
+        }
+
+        if (spec.SizedToRoot)
+        {
+            var root = UiSystem.Install(world).Root;
+            component.SetSize(root.Width, root.Height);
+        }
+
+        return new ScreenPanel(obj, component);
+    }
+
+    /// <summary>The child element of that name, searched through nested components.</summary>
+    public T? Child<T>(string name) where T : UiElement => Find(panel, name) as T;
+
+    public void Close() => checkPop.Destroy();
+
+    private static UiElement? Find(UiComponent parent, string name)
+    {
+        if (parent.GetChild(name) is { } direct)
+        {
+            return direct;
+        }
+
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChildAt(i) is UiComponent nested && Find(nested, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

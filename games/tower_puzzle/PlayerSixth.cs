@@ -1,0 +1,285 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Animation;
+using Platform.Physics;
+using Platform.Scene;
+using Platform.Timing;
+using Platform.Ui;
+using Shared;
+
+namespace HotFix_Zantor;
+
+/// <summary>
+/// The hero: dragged onto an enemy floor, it resolves the floor's objects one step at a time on delayed
+/// calls (scaled time), walking 0.7 along x between them. Its number is the progress store's
+/// <see cref="PlayerDataSixth.healthPoint"/>.
+/// </summary>
+public sealed class PlayerSixth : Behaviour, IPointerTarget2D
+{
+    public const float MaxSideStep = 2.3f;
+    public const float WalkDistance = 0.7f;
+
+    private Animator? _animator;
+    private UiComponent? _label;
+    private bool _hpSet;
+    private int _shownHp = int.MinValue;
+
+    public SceneObject? hpPoint;
+
+    public UiText? hpText;
+
+    public EnemyTowerBody? towerBody;
+
+    public EnemyTowerBody? oldTowerBody;
+
+    public EnemyTowerBody? eliminableTowerBody;
+
+    public TowerType currentType;
+
+    public int towerIndex = 9999999;
+
+    public Vector3 lastMousePosition;
+
+    public bool isMouseDown;
+
+    public Vector3 HeroPoint;
+
+    public bool IsFight = true;
+
+    public int waitAddHP { get; set; }
+
+    /// <summary>True once this hero's number has been set from its level.</summary>
+    public bool HpSet => _hpSet;
+
+    protected override void Created()
+    {
+        hpPoint = SceneObject.FindChild("Point");
+        if (hpPoint is not null)
+        {
+            _label = SixthPanels.Label(hpPoint, "Number2", 1);
+            hpText = _label?.GetChild("n0") as UiText;
+        }
+
+        currentType = TowerType.Zantor;
+        HeroPoint = Transform.Position;
+        _animator = GetComponent<Animator>();
+        SetNumber().Forget(World?.Log);
+    }
+
+    private async Task SetNumber()
+    {
+        var set = await PlayerDataSixth.Instance.UpdatePlayerHp();
+        if (set && IsAlive)
+        {
+            _hpSet = true;
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (IsFight && isMouseDown)
+        {
+            var now = PointerWorld();
+            if (lastMousePosition != Vector3.Zero)
+            {
+                var delta = now - lastMousePosition;
+                delta.X = Math.Clamp(delta.X, -MaxSideStep, MaxSideStep);
+                Transform.Position += delta;
+            }
+
+            lastMousePosition = now;
+        }
+
+        if (GameAppSixth.Instance is not { gameBool: true } || !_hpSet)
+        {
+            return;
+        }
+
+        var hp = PlayerDataSixth.Instance.healthPoint;
+        if (hp != _shownHp && hpText is not null)
+        {
+            hpText.Text = hp.ToString(CultureInfo.InvariantCulture);
+            _shownHp = hp;
+        }
+
+        if (hp <= 0)
+        {
+            _animator?.SetBool(AnimatorHash.IsDie, true);
+
+            // One pending call is enough: the loss acts once per play.
+            if (!IsCallPending(nameof(PlayerDie)))
+            {
+                CallLater(nameof(PlayerDie), 1f);
+            }
+        }
+    }
+
+    void IPointerTarget2D.PointerPressed() => DragHero();
+
+    void IPointerTarget2D.PointerReleased() => DropHero();
+
+    protected override void TriggerEntered(Collider2D other) => SelectFloor(other);
+
+    public void DragHero()
+    {
+        if (IsFight && GameAppSixth.Instance is { gameBool: true })
+        {
+            isMouseDown = true;
+
+            // The last walk's tween runs 0.05 s past the end of the fight; the finger wins.
+            GetComponent<TransformTween>()?.Stop();
+        }
+    }
+
+    public void SelectFloor(Collider2D other)
+    {
+        if (!other.SceneObject.CompareTag("EnemyTower") || !IsFight || !isMouseDown)
+        {
+            return;
+        }
+
+        var floor = other.GetComponent<EnemyTowerBody>();
+        if (floor is null || (towerBody is not null && towerBody.towerIndex == floor.towerIndex))
+        {
+            return;
+        }
+
+        oldTowerBody = towerBody;
+        towerBody = floor;
+        HeroPoint = floor.point1 is { } stand ? stand.Transform.Position : floor.Transform.Position;
+        currentType = TowerType.EnemyTower;
+        towerIndex = floor.towerIndex;
+        oldTowerBody?.SelectState(false);
+        floor.SelectState(true);
+        if (oldTowerBody is { towerOver: false })
+        {
+            eliminableTowerBody = oldTowerBody;
+        }
+    }
+
+    public void DropHero()
+    {
+        if (!IsFight || !isMouseDown)
+        {
+            return;
+        }
+
+        isMouseDown = false;
+        lastMousePosition = Vector3.Zero;
+        if (towerBody is { IsAlive: true })
+        {
+            Transform.SetParent(towerBody.Transform);
+        }
+
+        Transform.Position = HeroPoint;
+        if (eliminableTowerBody is { IsAlive: true } cleared && cleared.towerIndex != towerBody?.towerIndex)
+        {
+            cleared.DelectTower();
+        }
+
+        if (towerBody is not null && currentType == TowerType.EnemyTower && GameAppSixth.Instance is { gameBool: true })
+        {
+            IsFight = false;
+        }
+
+        towerBody?.SelectState(false);
+        CallLater(nameof(Move), 1f);
+    }
+
+    public void Move() => StartFight();
+
+    public void StartFight()
+    {
+        if (towerBody is { IsAlive: true } floor && currentType == TowerType.EnemyTower && GameAppSixth.Instance is { gameBool: true })
+        {
+            floor.Fight(this);
+        }
+    }
+
+    public void PlayerDie() => GameAppSixth.Instance?.GameLose();
+
+    public void SetState(bool isAttack)
+    {
+        _animator?.SetBool(AnimatorHash.IsAttack, isAttack);
+        if (isAttack)
+        {
+            CallLater(nameof(PlayerMusic), 0.5f);
+            CallLater(nameof(AttackEnd), 0.8f);
+        }
+    }
+
+    public void PlayerMusic()
+    {
+        if (MusicSixthMgr.Instance?.attackMusic is { } sound)
+        {
+            sound.Stop();
+            sound.Play();
+        }
+    }
+
+    /// <summary>After an attack or a prop use: the object goes, and the hero walks on.</summary>
+    public void AttackEnd()
+    {
+        SetState(false);
+        towerBody?.DelectEnemy();
+        PlayerMove();
+    }
+
+    public void UseProps()
+    {
+        if (MusicSixthMgr.Instance?.buffMusic is { } sound)
+        {
+            sound.Stop();
+            sound.Play();
+        }
+
+        if (ResoureSixthMgr.Instance.Load(ResourceType.MapObject, "BuffSpecial") is { } effect)
+        {
+            var at = SceneObject.FindChild("special") is { } special ? special.Transform.Position : Transform.Position;
+            World!.Instantiate(effect, at, Quaternion.Identity).Destroy(0.9f);
+        }
+
+        CallLater(nameof(AttackEnd), 0.5f);
+    }
+
+    public void PlayerMove()
+    {
+        CallLater(nameof(NextMove), 0.45f);
+        TransformTween.Move(Transform, Transform.Position + new Vector3(WalkDistance, 0, 0), 1f, 0.5f);
+        CallLater(nameof(NextFight), 1.45f);
+    }
+
+    public void NextMove() => _animator?.SetBool(AnimatorHash.IsRun, true);
+
+    public void NextFight()
+    {
+        HeroPoint = Transform.Position;
+        _animator?.SetBool(AnimatorHash.IsRun, false);
+        if (towerBody is { IsAlive: true } floor)
+        {
+            floor.Fight(this);
+        }
+    }
+
+    public void AddHP()
+    {
+        var data = PlayerDataSixth.Instance;
+        data.healthPoint = (int)Math.Clamp((long)data.healthPoint + waitAddHP, int.MinValue, int.MaxValue);
+        if (hpText is not null)
+        {
+            hpText.Text = data.healthPoint.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private Vector3 PointerWorld()
+    {
+        var camera = World!.MainCamera;
+        if (camera is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var p = camera.ScreenToWorld(World.Input.PointerPosition);
+        return new Vector3(p.X, p.Y, 0);
+    }
+}

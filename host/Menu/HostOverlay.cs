@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+
+namespace Host.Menu;
+
+/// <summary>
+/// What the host tells the player over everything else: a small spinner while a reply the host owes a
+/// game is late, a line when progress cannot be saved, and a card when a game's content failed to load.
+/// Added after the menu so it draws on top. It also keeps the longest frame interval seen.
+/// </summary>
+public sealed class HostOverlay : IWorldSystem
+{
+    /// <summary>A reply this late shows the spinner.</summary>
+    public const float LateAfterSeconds = 0.5f;
+
+    public const string ContentFailedText = "This game could not be loaded";
+
+    public const string ContentFailedHint = "Esc returns to the menu";
+
+    private const int SpinnerDots = 8;
+
+    // The exception names in a logged fault that precede a message naming a bundle.
+    private static readonly string[] ContentFaultMarkers = ["BundleException: ", "InvalidDataException: "];
+
+    private readonly World _world;
+    private readonly GameLauncher _launcher;
+    private readonly MenuArt _art;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private long _lastFrameTicks = -1;
+    private GameEntry? _failedGame;
+    private string? _contentProblem;
+    private string? _cardDetail;
+    private float _cardDetailWidth;
+
+    public HostOverlay(World world, GameLauncher launcher, MenuArt art)
+    {
+        _world = world;
+        _launcher = launcher;
+        _art = art;
+        world.Log.Written += OnLog;
+    }
+
+    /// <summary>The longest time between two frames so far, in milliseconds of wall-clock time.</summary>
+    public double LongestFrameMs { get; private set; }
+
+    /// <summary>True while a game runs and a reply owed to it is more than <see cref="LateAfterSeconds"/> late.</summary>
+    public bool IsShowingWait =>
+        _launcher.Running is not null && _world.GetSystem<ReplyQueue>() is { } queue && queue.LongestWait > LateAfterSeconds;
+
+    /// <summary>The saving problem shown at the bottom of the window, or null.</summary>
+    public string? StoreNotice => HostSettings.Current.StoreNotice;
+
+    /// <summary>Why the running game's content failed to load, or null.</summary>
+    public string? ContentProblem => _launcher.Running is { } running && ReferenceEquals(running, _failedGame) ? _contentProblem : null;
+
+    public void PointerPhase()
+    {
+        var now = _clock.ElapsedTicks;
+        if (_lastFrameTicks >= 0)
+        {
+            LongestFrameMs = Math.Max(LongestFrameMs, (now - _lastFrameTicks) * 1000.0 / Stopwatch.Frequency);
+        }
+
+        _lastFrameTicks = now;
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        var s = MathF.Min(_world.ScreenWidth / GameMenu.DesignWidth, _world.ScreenHeight / GameMenu.DesignHeight);
+        if (ContentProblem is { } problem)
+        {
+            DrawCard(renderer, problem, s);
+        }
+        else if (IsShowingWait)
+        {
+            DrawSpinner(renderer, s);
+        }
+
+        if (StoreNotice is { } notice)
+        {
+            var size = 16f * s;
+            var m = renderer.MeasureText(_art.Font, notice, size);
+            var box = new RectF((_world.ScreenWidth - m.X) / 2f - (14f * s), _world.ScreenHeight - m.Y - (22f * s), m.X + (28f * s), m.Y + (12f * s));
+            _art.DrawRounded(renderer, box, box.Height / 2f, MenuPalette.Toast);
+            renderer.DrawText(_art.Font, notice, new Vector2(MathF.Round(box.X + (14f * s)), MathF.Round(box.Y + (6f * s))), size, Color.White);
+        }
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        // A game that cannot open its bundle or read its package logs the fault from its hook; the host
+        // turns the first one into a card.
+        if (level != LogLevel.Error || _launcher.Running is null || ReferenceEquals(_failedGame, _launcher.Running))
+        {
+            return;
+        }
+
+        var at = -1;
+        foreach (var marker in ContentFaultMarkers)
+        {
+            var found = text.IndexOf(marker, StringComparison.Ordinal);
+            if (found >= 0 && text.AsSpan(found + marker.Length).StartsWith("Bundle '", StringComparison.Ordinal))
+            {
+                at = found + marker.Length;
+                break;
+            }
+        }
+
+        if (at < 0)
+        {
+            return;
+        }
+
+        var message = text[at..];
+        var end = message.IndexOf('\n');
+        var folder = _world.PersistentDataPath;
+        message = (end < 0 ? message : message[..end]).Trim();
+        _contentProblem = string.IsNullOrEmpty(folder) ? message : message.Replace(folder.TrimEnd('/') + "/", "", StringComparison.Ordinal);
+        _cardDetail = null;
+        _failedGame = _launcher.Running;
+    }
+
+    private void DrawSpinner(IRenderer renderer, float s)
+    {
+        var radius = 14f * s;
+        var dot = 5f * s;
+        var center = new Vector2(_world.ScreenWidth - (34f * s), 38f * s);
+        var back = radius + dot + (5f * s);
+        _art.DrawRounded(renderer, new RectF(center.X - back, center.Y - back, 2 * back, 2 * back), back, MenuPalette.BackButton);
+        var head = (int)(_world.Time.UnscaledElapsed * 10f) % SpinnerDots;
+        for (var i = 0; i < SpinnerDots; i++)
+        {
+            var angle = i * MathF.Tau / SpinnerDots;
+            var age = (head - i + SpinnerDots) % SpinnerDots;
+            var p = center + (new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius);
+            var r = dot * (1f - (age * 0.06f));
+            _art.DrawRounded(renderer, new RectF(p.X - r, p.Y - r, 2 * r, 2 * r), r, Color.White.WithAlpha(1f - (age * 0.11f)));
+        }
+    }
+
+    private void DrawCard(IRenderer renderer, string problem, float s)
+    {
+        var w = _world.ScreenWidth;
+        var h = _world.ScreenHeight;
+        var titleSize = 26f * s;
+        var detailSize = 15f * s;
+        var room = MathF.Min(w - (40f * s), 500f * s) - (40f * s);
+        if (_cardDetail is null || _cardDetailWidth != room)
+        {
+            // Cut once per problem and window width, not every frame.
+            var cut = problem;
+            while (cut.Length > 20 && renderer.MeasureText(_art.Font, cut, detailSize).X > room)
+            {
+                cut = cut[..^8] + "...";
+            }
+
+            _cardDetail = cut;
+            _cardDetailWidth = room;
+        }
+
+        var detail = _cardDetail;
+
+        var title = renderer.MeasureText(_art.Font, ContentFailedText, titleSize);
+        var line = renderer.MeasureText(_art.Font, detail, detailSize);
+        var cardWidth = MathF.Max(title.X, line.X) + (40f * s);
+        var hint = renderer.MeasureText(_art.Font, ContentFailedHint, detailSize);
+        var cardHeight = title.Y + line.Y + hint.Y + (62f * s);
+        var card = new RectF((w - cardWidth) / 2f, (h - cardHeight) / 2f, cardWidth, cardHeight);
+        _art.DrawRounded(renderer, card, 18f * s, MenuPalette.Toast);
+        renderer.DrawText(_art.Font, ContentFailedText, new Vector2(MathF.Round((w - title.X) / 2f), MathF.Round(card.Y + (18f * s))), titleSize, Color.White);
+        renderer.DrawText(_art.Font, detail, new Vector2(MathF.Round((w - line.X) / 2f), MathF.Round(card.Y + title.Y + (30f * s))), detailSize, MenuPalette.Subtitle);
+        renderer.DrawText(_art.Font, ContentFailedHint, new Vector2(MathF.Round((w - hint.X) / 2f), MathF.Round(card.Y + title.Y + line.Y + (42f * s))), detailSize, MenuPalette.Footer);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Ui;
+
+public enum UiScrollDirection
+{
+    Vertical,
+    Horizontal,
+    Both,
+}

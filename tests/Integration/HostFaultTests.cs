@@ -1,0 +1,74 @@
+using FishSchool;
+using Host.Menu;
+using Platform;
+using Platform.Rendering;
+using Tests.Shared.Support;
+
+namespace Tests.Integration;
+
+/// <summary>What the player sees when the host or a game's content misbehaves.</summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class HostFaultTests
+{
+    [Theory]
+    [InlineData(4, TesmirNames.Bundle)]
+    [InlineData(3, "ruvakab")]
+    [InlineData(1, "gameobjects")]
+    public void A_bundle_that_fails_to_open_shows_a_card_over_the_game_and_nothing_more_fails(int game, string bundle)
+    {
+        using var run = new HostRun();
+        File.WriteAllText(Path.Combine(run.DataDir, bundle), "damaged after install");
+
+        run.Start(game);
+        run.Frames(30);
+
+        var problem = run.Overlay.ContentProblem;
+        Assert.NotNull(problem);
+        Assert.StartsWith($"Bundle '{bundle}'", problem);
+        var errors = GamePlays.Errors(run);
+        Assert.Single(errors, e => e.Contains("BundleException", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, e => e.Contains("NullReferenceException", StringComparison.Ordinal));
+        var renderer = (HeadlessRenderer)run.World.Renderer;
+        run.World.RunFrames(1, draw: true);
+        Assert.Contains(renderer.Texts, t => t.Text == HostOverlay.ContentFailedText);
+
+        run.Back();
+        Assert.Null(run.Overlay.ContentProblem);
+    }
+
+    [Fact]
+    public void A_slow_host_shows_the_waiting_spinner_only_while_a_reply_is_more_than_half_a_second_late()
+    {
+        using var run = new HostRun();
+        run.Settings.LatencyMs = 2000;
+
+        run.Start(3);
+        run.Seconds(0.3f);
+        Assert.False(run.Overlay.IsShowingWait);
+        run.Seconds(0.4f);
+        Assert.True(run.Overlay.IsShowingWait);
+
+        // Entering answers after 2 s, the level read 2 s later; then nothing is owed.
+        run.Until(() => global::CarPuzzle.GameAppRuvak.Instance is { } app && app.Ready.IsCompleted, 400);
+        run.Frames(2);
+        Assert.False(run.Overlay.IsShowingWait);
+        Assert.Null(run.Overlay.ContentProblem);
+        Assert.Empty(GamePlays.Errors(run));
+
+        // On the menu nothing is owed to a game, so nothing spins.
+        run.Back();
+        Assert.False(run.Overlay.IsShowingWait);
+    }
+
+    [Fact]
+    public void A_store_fault_that_reaches_a_game_is_logged_not_discarded()
+    {
+        using var run = new HostRun();
+        run.Settings.Store.Dispose();
+
+        run.Start(1);
+        run.Frames(20);
+
+        Assert.Contains(GamePlays.Errors(run), e => e.Contains("ProgressStore.Get", StringComparison.Ordinal));
+    }
+}
