@@ -77,12 +77,12 @@ public sealed class HostScene
             Platform.Physics2D.Physics2DSystem.Install(world);
         }
 
-        // Presses on 2D colliders come after the toolkit, which keeps the presses it takes.
-        Platform.Physics2D.ColliderPointer.Install(world);
-
         if (world.GetSystem<Platform.Physics3D.Physics3DSystem>() is null)
         {
             Platform.Physics3D.Physics3DSystem.Install(world);
         }
+
+        // Presses on 2D colliders come after the toolkit, which keeps the presses it takes.
+        Platform.Physics2D.ColliderPointer.Install(world);
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class GameApp
     /// <summary>Leaves the menus (hidden, not destroyed) and builds a new battle; a battle already there is destroyed first.</summary>
     public void LoadBattleScene()
     {
+        World!.Time.TimeScale = 1f;
         DestroyBattle();
         if (parenObject is { IsAlive: true })
         {
@@ -59,12 +60,22 @@ public sealed partial class GameApp
         var resources = ResoureMgr.Instance;
         var map = world.Instantiate(resources.Load(ResourceType.MapObject, "Map"));
         map.Transform.SetParent(root.Transform, keepWorld: false);
+        map.AddComponent<GameGround>();
 
         var canvas = world.Instantiate(resources.Load(ResourceType.MapObject, "CanvasUI"));
+        if (canvas.FindChild("Panel") is { } panel)
+        {
+            panel.AddComponent<playermoveA>();
+        }
+
         canvas.Transform.SetParent(root.Transform, keepWorld: false);
 
         var battlePanel = world.Instantiate(resources.Load(ResourceType.MapObject, "BattlePanel"));
+        battlePanel.AddComponent<UI_planeKelvane>();
         battlePanel.Transform.SetParent(root.Transform, keepWorld: false);
+
+        // Last: the runner's creation step finds the ground, the drag input and the panel in place.
+        map.AddComponent<initMain_level>();
     }
 
     /// <summary>Destroys the battle root with everything in it, pooled objects included, and forgets the pool.</summary>

@@ -29,7 +29,7 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
 
     private readonly Dictionary<int, bool> _open = new();
 
-    private ScreenPanelHost? _host;
+    private UiPanel? _host;
 
     /// <summary>Completes when the last refresh of the top bar and the chapter rows has finished.</summary>
     public Task? Refreshed { get; private set; }
@@ -37,7 +37,7 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
     protected override void Created()
     {
         GameEventManager.Instance.AddObserver(GameEventManager.GameValue, this);
-        _host = GetComponent<ScreenPanelHost>();
+        _host = GetComponent<UiPanel>();
         var view = Component();
         topUI = view?.GetChild("n1") as UiComponent;
         chapterUI = view?.GetChild("n0") as UiComponent;
@@ -52,7 +52,8 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
 
     public void ResponseToNotify(CustomEventArgs? e)
     {
-        if (!IsAlive)
+        // A screen of an older world that was never destroyed (a test's) has nothing to refresh.
+        if (!IsAlive || World is not { IsDisposed: false })
         {
             return;
         }

@@ -33,8 +33,11 @@ public sealed class ScreenPanel
             obj.Transform.SetParent(parent.Transform, keepWorld: false);
         }
 
-        var host = obj.AddComponent<ScreenPanelHost>();
-        var component = host.Create(ShooterScreens.Package, spec.Component, spec.SortingOrder ?? 0);
+        var host = obj.AddComponent<UiPanel>();
+        host.PackageName = ShooterScreens.Package;
+        host.ComponentName = spec.Component;
+        host.SortingOrder = spec.SortingOrder ?? 0;
+        var component = host.CreateComponent();
         if (component is null)
         {
             world.Log.Error($"Screen '{spec.Name}': the package '{ShooterScreens.Package}' has no component '{spec.Component}'.");

@@ -17,7 +17,8 @@ public sealed class MusicSixthMgr : Behaviour
     public AudioSource? addTower;
     public AudioSource? cutTower;
 
-    public static MusicSixthMgr? Instance => _Instance is { IsAlive: true } ? _Instance : null;
+    // One of another world (a closed host, an earlier test) counts as none, as a destroyed one does.
+    public static MusicSixthMgr? Instance => _Instance is { IsAlive: true } i && i.World == Platform.World.Current ? i : null;
 
     protected override void Created()
     {

@@ -17,7 +17,7 @@ public sealed class Props : Behaviour, CommonDelect
 
     public UiText? number;
 
-    public UiImage? image;
+    public UiLoader? image;
 
     public float speed = 1.2f;
 
@@ -29,7 +29,7 @@ public sealed class Props : Behaviour, CommonDelect
     {
         _label = SixthPanels.Label(SceneObject, "Props", 1);
         number = _label?.GetChild("title") as UiText;
-        image = _label?.GetChild("icon") as UiImage;
+        image = _label?.GetChild("icon") as UiLoader;
     }
 
     public void SetData(SceneObject place, EventType row)
@@ -45,7 +45,7 @@ public sealed class Props : Behaviour, CommonDelect
 
         if (image is not null)
         {
-            image.Texture = SixthPanels.Picture(DataManagerSixth.IconPath + row.Mode);
+            image.Url = DataManagerSixth.IconPath + row.Mode;
         }
     }
 

@@ -23,9 +23,6 @@ public static class SixthPanels
     public static UiComponent? Screen(SceneObject host, string component, int sortingOrder) =>
         Put(host, component, sortingOrder, follow: false);
 
-    /// <summary>The picture of a "ui://Package/item" address, or null.</summary>
-    public static Platform.Assets.Texture? Picture(string url) => UiSystem.Current?.GetItemByUrl(url)?.Texture;
-
     private static UiComponent? Put(SceneObject host, string component, int sortingOrder, bool follow)
     {
         var panel = host.AddComponent<UiPanel>();

@@ -17,6 +17,8 @@ public sealed class HostOverlay : IWorldSystem
 
     public const string ContentFailedText = "This game could not be loaded";
 
+    public const string ContentFailedHint = "Esc returns to the menu";
+
     private const int SpinnerDots = 8;
 
     // The exception names in a logged fault that precede a message naming a bundle.
@@ -163,10 +165,12 @@ public sealed class HostOverlay : IWorldSystem
         var title = renderer.MeasureText(_art.Font, ContentFailedText, titleSize);
         var line = renderer.MeasureText(_art.Font, detail, detailSize);
         var cardWidth = MathF.Max(title.X, line.X) + (40f * s);
-        var cardHeight = title.Y + line.Y + (50f * s);
+        var hint = renderer.MeasureText(_art.Font, ContentFailedHint, detailSize);
+        var cardHeight = title.Y + line.Y + hint.Y + (62f * s);
         var card = new RectF((w - cardWidth) / 2f, (h - cardHeight) / 2f, cardWidth, cardHeight);
         _art.DrawRounded(renderer, card, 18f * s, MenuPalette.Toast);
         renderer.DrawText(_art.Font, ContentFailedText, new Vector2(MathF.Round((w - title.X) / 2f), MathF.Round(card.Y + (18f * s))), titleSize, Color.White);
         renderer.DrawText(_art.Font, detail, new Vector2(MathF.Round((w - line.X) / 2f), MathF.Round(card.Y + title.Y + (30f * s))), detailSize, MenuPalette.Subtitle);
+        renderer.DrawText(_art.Font, ContentFailedHint, new Vector2(MathF.Round((w - hint.X) / 2f), MathF.Round(card.Y + title.Y + line.Y + (42f * s))), detailSize, MenuPalette.Footer);
     }
 }

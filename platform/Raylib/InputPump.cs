@@ -11,15 +11,30 @@ namespace Platform.Raylib;
 /// poll of the window's events, several times a frame, so a click shorter than a frame still reaches the
 /// input model as a press and a release (which queues them for the frames to come).
 /// </summary>
-public sealed class InputPump
+public sealed class InputPump : IDisposable
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    private readonly X11ButtonWatch? _watch;
+    private int _seenPresses;
+    private int _seenReleases;
+    private int _carryPresses;
+    private int _carryReleases;
+    private bool _lastDown;
+
+    /// <param name="watchServer">Also count the X server's own button events (a window is open).</param>
+    public InputPump(bool watchServer = false)
+    {
+        _watch = watchServer ? X11ButtonWatch.TryStart() : null;
+    }
 
     public void Feed(InputState input, Letterbox view)
     {
         // The games' screen frame has its origin at the bottom left of the view.
         input.FeedPointer(view.WindowToScreen(GetMousePosition()));
-        input.FeedButton(PointerButton.Primary, IsMouseButtonDown(MouseButton.Left));
+        var down = IsMouseButtonDown(MouseButton.Left);
+        FeedMissedTaps(input, down);
+        input.FeedButton(PointerButton.Primary, down);
         input.FeedButton(PointerButton.Secondary, IsMouseButtonDown(MouseButton.Right));
         input.FeedButton(PointerButton.Middle, IsMouseButtonDown(MouseButton.Middle));
         var wheel = GetMouseWheelMove();
@@ -46,6 +61,49 @@ public sealed class InputPump
                 input.FeedChar(s[1]);
             }
         }
+    }
+
+    public void Dispose() => _watch?.Dispose();
+
+    // Taps the server reported over the window that the window library's state never showed: fed as a
+    // press and a release, which the input model hands out on the frames to come. Any change the library
+    // saw itself settles the count, so nothing is fed twice.
+    private void FeedMissedTaps(InputState input, bool down)
+    {
+        if (_watch is null)
+        {
+            return;
+        }
+
+        var presses = _watch.Presses;
+        var releases = _watch.Releases;
+        if (IsCursorOnScreen())
+        {
+            _carryPresses += presses - _seenPresses;
+            _carryReleases += releases - _seenReleases;
+        }
+
+        _seenPresses = presses;
+        _seenReleases = releases;
+        if (down != _lastDown)
+        {
+            _carryPresses = 0;
+            _carryReleases = 0;
+        }
+        else if (!down)
+        {
+            var missed = Math.Min(_carryPresses, _carryReleases);
+            for (var i = 0; i < missed; i++)
+            {
+                input.FeedButton(PointerButton.Primary, true);
+                input.FeedButton(PointerButton.Primary, false);
+            }
+
+            _carryPresses -= missed;
+            _carryReleases -= missed;
+        }
+
+        _lastDown = down;
     }
 
     private static KeyboardKey[] BuildKeyMap()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Assets;
 using Platform.Audio;
 using Raylib_cs;
@@ -10,7 +11,7 @@ namespace Platform.Raylib;
 /// still runs the games. Each voice plays its own alias of the clip, so one clip can overlap itself;
 /// looping voices restart when they run out.
 /// </summary>
-public sealed class RaylibAudio : IAudioOutput, IDisposable
+public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     private readonly List<Voice> _voices = new();
     private readonly List<AudioClip> _clips = new();
@@ -22,7 +23,14 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         _log = log;
         _onUnloading = FreeClip;
+
+        // Opening the device on a machine without sound makes the sound libraries print dozens of lines;
+        // our one warning below says all of it.
+        var alsa = QuietAlsa();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        alsa?.Invoke();
         Available = IsAudioDeviceReady();
         if (!Available)
         {
@@ -31,6 +39,27 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     }
 
     public bool Available { get; private set; }
+
+    // Sets a silent error handler in the system's sound library (the one the device code loads) and
+    // returns how to put its own back; null where there is no such library.
+    private static Action? QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var lib)
+            || !NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var export))
+        {
+            return null;
+        }
+
+        var set = (delegate* unmanaged<delegate* unmanaged<IntPtr, int, IntPtr, int, IntPtr, void>, int>)export;
+        set(&IgnoreAlsaError);
+        return () => set(null);
+    }
+
+    // The library's handler is variadic; the fixed arguments are all it needs to take.
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format)
+    {
+    }
 
     public int Play(AudioClip clip, bool loop, float volume)
     {

@@ -49,8 +49,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Where the world's screen lies in the window; the whole window until the window sets it.</summary>
     public Letterbox View { get; set; }
 
+    /// <summary>Run as each frame's drawing begins: the window polls its events there too.</summary>
+    public Action? BeforeDraw { get; set; }
+
     public void BeginFrame(int width, int height)
     {
+        BeforeDraw?.Invoke();
         _width = width;
         _height = height;
         _clips.Clear();

@@ -19,7 +19,7 @@ public sealed class Window : IDisposable
     // Input is polled this often while a frame waits for its time.
     private const int PollMilliseconds = 1;
 
-    private readonly InputPump _input = new();
+    private readonly InputPump _input = new(watchServer: true);
     private bool _closed;
 
     private Window(Log? log)
@@ -64,7 +64,9 @@ public sealed class Window : IDisposable
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: every sprite and glyph is drawn antialiased already, so it changes no pixel of
+        // ours, and under a software renderer it halves the frame rate.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady())
         {
@@ -90,6 +92,15 @@ public sealed class Window : IDisposable
     {
         world.Renderer = Renderer;
         world.Audio = Audio;
+
+        // A slow frame (a software renderer, a busy machine) leaves no time to wait in; the drawing then
+        // polls once more between the frame's update and its drawing.
+        var input = world.Input;
+        Renderer.BeforeDraw = () =>
+        {
+            PollInputEvents();
+            _input.Feed(input, View);
+        };
         var clock = Stopwatch.StartNew();
         var next = 0.0;
         View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
@@ -141,6 +152,7 @@ public sealed class Window : IDisposable
         }
 
         _closed = true;
+        _input.Dispose();
         Renderer.Dispose();
         Audio.Dispose();
         CloseWindow();

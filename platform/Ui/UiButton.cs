@@ -7,7 +7,7 @@ namespace Platform.Ui;
 /// A component that answers clicks over its whole box: a face picture, a title and any children. It plays
 /// its own sound on a click, or the toolkit's click sound when it has none.
 /// </summary>
-public sealed class UiButton : UiComponent
+public class UiButton : UiComponent
 {
     private readonly UiTextLayout _title = new();
     private readonly UiFontCache _font = new();

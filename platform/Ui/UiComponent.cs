@@ -54,6 +54,16 @@ public class UiComponent : UiElement
         return Scroll;
     }
 
+    /// <summary>
+    /// Runs once a package has built this instance of a type registered for its address
+    /// (<see cref="UiSystem.RegisterComponentType"/>), with every child in place: typed access binds here.
+    /// </summary>
+    protected virtual void Constructed()
+    {
+    }
+
+    internal void RaiseConstructed() => Constructed();
+
     /// <summary>The first child of that name at any depth, searched breadth first; or none.</summary>
     public UiElement? FindDescendant(string name)
     {

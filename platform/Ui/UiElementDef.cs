@@ -8,6 +8,7 @@ internal sealed class UiElementDef
 {
     public UiElementKind Kind;
     public string Name = string.Empty;
+    public string? Id;
     public Vector2 Position;
     public Vector2? Size;
     public Vector2 Pivot;

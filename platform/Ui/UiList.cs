@@ -23,6 +23,7 @@ public sealed class UiList : UiComponent
     private UiListLayout _layout;
     private bool _snap;
     private bool _holdLayout;
+    private float _laidOutView = -1f;
 
     public UiList()
     {
@@ -228,6 +229,16 @@ public sealed class UiList : UiComponent
     public void RemoveItemClickHandlers() => ItemClicked = null;
 
     internal void RaiseItemClick(UiElement item) => ItemClicked?.Invoke(item);
+
+    internal override void Advance(float unscaledDelta)
+    {
+        base.Advance(unscaledDelta);
+        if (IsVirtual && ViewLength != _laidOutView)
+        {
+            // Resized (a screen sized to the root): the rows that came into view are made now.
+            Relayout(force: false);
+        }
+    }
 
     internal override void ScrollMoved()
     {
@@ -452,6 +463,7 @@ public sealed class UiList : UiComponent
 
         _firstSlot = first;
         _lastSlot = last;
+        _laidOutView = ViewLength;
     }
 
     private UiElement? TakeFromPool(string? url)

@@ -36,7 +36,7 @@ public sealed partial class UiPackage
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
         var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : throw new InvalidDataException("A package needs a \"name\".");
-        var package = new UiPackage(name);
+        var package = new UiPackage(name) { Id = root.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null };
         if (root.TryGetProperty("items", out var items))
         {
             foreach (var item in Expect(items, JsonValueKind.Object, name, "items").EnumerateObject())
@@ -51,6 +51,7 @@ public sealed partial class UiPackage
             {
                 var def = package.ReadElement(c.Value, c.Name, content, topLevel: true);
                 def.Name = c.Name;
+                def.Id = package.Str(c.Value, "id", c.Name);
                 package._components[c.Name] = def;
             }
         }

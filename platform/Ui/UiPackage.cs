@@ -20,6 +20,9 @@ public sealed partial class UiPackage
 
     public string Name { get; }
 
+    /// <summary>The package's short id ("id" in its JSON), for "ui://{id}{item id}" addresses; none without one.</summary>
+    public string? Id { get; private set; }
+
     public IReadOnlyCollection<string> ComponentNames => _components.Keys;
 
     public IReadOnlyCollection<string> ItemNames => _items.Keys;
@@ -28,6 +31,20 @@ public sealed partial class UiPackage
     internal UiSystem? Owner { get; set; }
 
     public bool HasComponent(string name) => _components.ContainsKey(name);
+
+    /// <summary>The name of the component with that id ("id" in its JSON), or none.</summary>
+    public string? ComponentNameForId(string id)
+    {
+        foreach (var (name, def) in _components)
+        {
+            if (def.Id == id)
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
 
     public UiPackageItem? GetItem(string name) => _items.TryGetValue(name, out var item) ? item : null;
 
@@ -39,14 +56,32 @@ public sealed partial class UiPackage
             return null;
         }
 
-        var component = (UiComponent)Build(def, 0);
+        var component = Build(def, 0, ShellFor(name, def)) as UiComponent
+            ?? throw new InvalidOperationException($"Package '{Name}': '{name}' is not a component.");
         component.Name = name;
         component.PackageName = Name;
         component.ItemName = name;
         return component;
     }
 
-    private UiElement Build(UiElementDef def, int depth)
+    /// <summary>The instance a registered type makes for a component of this package, or none.</summary>
+    private UiComponent? ShellFor(string componentName, UiElementDef def)
+    {
+        if (Owner?.ComponentTypeFor(Name, componentName, Id, def.Id) is not { } make)
+        {
+            return null;
+        }
+
+        var shell = make();
+        if (def.Kind == UiElementKind.Button && shell is not UiButton)
+        {
+            throw new InvalidOperationException($"Package '{Name}': the type registered for '{componentName}' must be a button, it is a {shell.GetType().Name}.");
+        }
+
+        return shell;
+    }
+
+    private UiElement Build(UiElementDef def, int depth, UiComponent? shell = null)
     {
         if (depth > MaxNesting)
         {
@@ -97,18 +132,16 @@ public sealed partial class UiPackage
             case UiElementKind.Button:
                 {
                     var item = ImageItem(def.Image);
-                    var button = new UiButton
-                    {
-                        Texture = item?.Texture,
-                        Source = item?.Source,
-                        Slice = item?.Slice,
-                        Color = def.Color ?? Color.White,
-                        Title = def.Title ?? string.Empty,
-                        TitleColor = def.TitleColor ?? Color.White,
-                        FontSize = def.FontSize ?? 32f,
-                        Font = def.Font,
-                        Sound = def.Sound is null ? null : Item(def.Sound)?.Sound,
-                    };
+                    var button = shell as UiButton ?? new UiButton();
+                    button.Texture = item?.Texture;
+                    button.Source = item?.Source;
+                    button.Slice = item?.Slice;
+                    button.Color = def.Color ?? Color.White;
+                    button.Title = def.Title ?? string.Empty;
+                    button.TitleColor = def.TitleColor ?? Color.White;
+                    button.FontSize = def.FontSize ?? 32f;
+                    button.Font = def.Font;
+                    button.Sound = def.Sound is null ? null : Item(def.Sound)?.Sound;
                     AddChildren(button, def, depth);
                     element = button;
                     break;
@@ -192,12 +225,13 @@ public sealed partial class UiPackage
                     if (def.Source is not null)
                     {
                         // A nested component: its own description, placed and named by the reference.
-                        var inner = Build(_components[def.Source], depth + 1);
-                        element = inner;
+                        var source = _components[def.Source];
+                        element = Build(source, depth + 1, ShellFor(def.Source, source));
                         break;
                     }
 
-                    var component = new UiComponent { Opaque = def.Opaque };
+                    var component = shell ?? new UiComponent();
+                    component.Opaque = def.Opaque;
                     AddChildren(component, def, depth);
                     element = component;
                     break;
@@ -219,6 +253,11 @@ public sealed partial class UiPackage
         element.Touchable = def.Touchable;
         element.Grey = def.Grey;
         element.Data = def.Data;
+        if (shell is not null && ReferenceEquals(element, shell))
+        {
+            shell.RaiseConstructed();
+        }
+
         return element;
     }
 

@@ -163,6 +163,12 @@ public sealed class UiScrollPane
     {
         if (!IsAnimating || IsDragging)
         {
+            // The view or the content may have changed size since the last move.
+            if (!IsDragging && !Unbounded)
+            {
+                Move(Clamp(_position));
+            }
+
             return;
         }
 

@@ -18,6 +18,7 @@ public sealed class UiSystem : IWorldSystem
 
     private readonly List<UiPackage> _packages = new();
     private readonly Dictionary<string, FontAsset> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<UiComponent>> _componentTypes = new(StringComparer.Ordinal);
     private readonly List<IUiLayer> _layers = new();
     private readonly List<IUiLayer> _ordered = new();
     private readonly List<UiElement> _advancing = new();
@@ -181,7 +182,7 @@ public sealed class UiSystem : IWorldSystem
         return component is null ? null : Root.AddChild(component);
     }
 
-    /// <summary>A new component from "ui://Package/Component"; none when either is missing.</summary>
+    /// <summary>A new component from "ui://Package/Component" (or "ui://{package id}{component id}"); none when either is missing.</summary>
     public UiComponent? CreateFromUrl(string url)
     {
         if (!url.StartsWith(UrlPrefix, StringComparison.Ordinal))
@@ -190,7 +191,49 @@ public sealed class UiSystem : IWorldSystem
         }
 
         var slash = url.IndexOf('/', UrlPrefix.Length);
-        return slash < 0 ? null : CreateComponent(url[UrlPrefix.Length..slash], url[(slash + 1)..]);
+        if (slash >= 0)
+        {
+            return CreateComponent(url[UrlPrefix.Length..slash], url[(slash + 1)..]);
+        }
+
+        var rest = url.AsSpan(UrlPrefix.Length);
+        for (var i = 0; i < _packages.Count; i++)
+        {
+            var p = _packages[i];
+            if (p.Id is { Length: > 0 } id && rest.StartsWith(id, StringComparison.Ordinal) && p.ComponentNameForId(rest[id.Length..].ToString()) is { } name)
+            {
+                return p.CreateComponent(name);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Makes every later create of the component at <paramref name="url"/> ("ui://Package/Component" or
+    /// "ui://{package id}{component id}") an instance of <paramref name="create"/>'s type, filled by the package
+    /// (a button's description needs a button type). A later registration for the address replaces it.
+    /// </summary>
+    public void RegisterComponentType(string url, Func<UiComponent> create)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(create);
+        _componentTypes[url] = create;
+    }
+
+    internal Func<UiComponent>? ComponentTypeFor(string package, string component, string? packageId, string? componentId)
+    {
+        if (_componentTypes.Count == 0)
+        {
+            return null;
+        }
+
+        if (_componentTypes.TryGetValue(UrlPrefix + package + "/" + component, out var byName))
+        {
+            return byName;
+        }
+
+        return packageId is not null && componentId is not null && _componentTypes.TryGetValue(UrlPrefix + packageId + componentId, out var byId) ? byId : null;
     }
 
     /// <summary>Resolves "ui://Package/item".</summary>

@@ -9,7 +9,7 @@ internal static class ContentFiles
 {
     public static string NewTempDir()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "content-tests", Guid.NewGuid().ToString("N"));
+        var dir = Tests.Support.TempFolders.Fresh("content-tests");
         Directory.CreateDirectory(dir);
         return dir;
     }

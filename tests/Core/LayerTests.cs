@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Xml.Linq;
 using Tests.Support;
 
@@ -26,15 +27,64 @@ public sealed class LayerTests
         }
     }
 
-    [Theory]
-    [InlineData("Aether.Physics2D", "platform/Physics2D")]
-    [InlineData("Jitter2", "platform/Physics3D")]
-    [InlineData("Raylib-cs", "platform/Raylib")]
-    public void Only_the_adapter_references_its_native_library(string package, string allowedFolder)
+    // The bench holds our physics to the bare solver, so it may name the solver too.
+    public static TheoryData<string, string[]> Libraries => new()
     {
-        var offenders = Projects().Where(p => p.Packages.Contains(package) && p.Folder != allowedFolder).Select(p => p.Project).ToList();
+        { "Aether.Physics2D", ["platform/Physics2D", "bench"] },
+        { "Jitter2", ["platform/Physics3D"] },
+        { "Raylib-cs", ["platform/Raylib"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Libraries))]
+    public void Only_the_adapter_references_its_native_library(string package, string[] allowedFolders)
+    {
+        var offenders = Projects().Where(p => p.Packages.Contains(package) && !allowedFolders.Contains(p.Folder)).Select(p => p.Project).ToList();
         Assert.Empty(offenders);
     }
+
+    /// <summary>
+    /// What a project can compile against, not only what it names: a package reached through a project
+    /// reference is visible unless the adapter keeps its compile assets private. Read from each project's
+    /// restore output, which the build leaves in its obj folder.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Libraries))]
+    public void Only_the_adapter_can_compile_against_its_native_library(string package, string[] allowedFolders)
+    {
+        var offenders = new List<string>();
+        var checkedProjects = 0;
+        foreach (var p in Projects())
+        {
+            var assets = Path.Combine(RepoPaths.Root, p.Folder, "obj", "project.assets.json");
+            if (!File.Exists(assets))
+            {
+                continue;
+            }
+
+            checkedProjects++;
+            using var json = JsonDocument.Parse(File.ReadAllText(assets));
+            foreach (var target in json.RootElement.GetProperty("targets").EnumerateObject())
+            {
+                foreach (var library in target.Value.EnumerateObject())
+                {
+                    if (library.Name.StartsWith(package + "/", StringComparison.Ordinal) && CompilesAgainst(library.Value)
+                        && !allowedFolders.Contains(p.Folder))
+                    {
+                        offenders.Add($"{p.Project} ({target.Name})");
+                    }
+                }
+            }
+        }
+
+        Assert.True(checkedProjects > 5, "the projects have not been restored");
+        Assert.Empty(offenders);
+    }
+
+    // A private compile asset shows up as the placeholder "_._".
+    private static bool CompilesAgainst(JsonElement library) =>
+        library.TryGetProperty("compile", out var compile)
+        && compile.EnumerateObject().Any(asset => !asset.Name.EndsWith("/_._", StringComparison.Ordinal));
 
     [Fact]
     public void Lower_layers_never_reference_upper_ones()
@@ -48,7 +98,7 @@ public sealed class LayerTests
                 {
                     "platform" => false,
                     "platform/Physics2D" or "platform/Physics3D" or "platform/Raylib" => r.StartsWith("platform/Platform.csproj", StringComparison.Ordinal),
-                    "shared" => r.StartsWith("platform/", StringComparison.Ordinal),
+                    "shared" => r == "platform/Platform.csproj",
                     "cfg" => false,
                     _ when p.Folder.StartsWith("games/", StringComparison.Ordinal) =>
                         !r.StartsWith("games/", StringComparison.Ordinal) && !r.StartsWith("host/", StringComparison.Ordinal)

@@ -8,6 +8,7 @@ using Platform.Scene;
 using Platform.Ui;
 using Platform.Widgets;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.FruitMerge;
 
@@ -17,13 +18,14 @@ public sealed class FruitMergeContentTests : IDisposable
 {
     private readonly World _world = new();
     private readonly Bundle _bundle;
+    private readonly string _dir;
 
     public FruitMergeContentTests()
     {
-        var path = Path.Combine(Path.GetTempPath(), "fruitmerge-check-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        File.Copy(Path.Combine(FruitMergeRun.PackedBundles(), "gameobjects"), Path.Combine(path, "gameobjects"));
-        _bundle = Bundle.Open(path + "/gameobjects");
+        _dir = Path.Combine(Path.GetTempPath(), "fruitmerge-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+        File.Copy(Path.Combine(FruitMergeRun.PackedBundles(), "gameobjects"), Path.Combine(_dir, "gameobjects"));
+        _bundle = Bundle.Open(_dir + "/gameobjects");
     }
 
     [Fact]
@@ -114,6 +116,7 @@ public sealed class FruitMergeContentTests : IDisposable
     {
         _bundle.Unload(true);
         _world.Dispose();
+        TempFolders.Delete(_dir);
     }
 
     private static void Count(SceneObject obj, ref int floors)

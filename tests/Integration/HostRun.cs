@@ -87,7 +87,7 @@ public sealed class HostRun : IDisposable
         {
             if (_packedDir is null)
             {
-                var dir = Path.Combine(Path.GetTempPath(), "integ-bundles-" + Environment.ProcessId);
+                var dir = TempFolders.OfProcess("integ-bundles");
                 new ContentPacker().PackAll(RepoPaths.Combine("content"), dir);
                 _packedDir = dir;
             }

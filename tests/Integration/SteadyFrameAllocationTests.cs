@@ -3,6 +3,7 @@ using Tests.CarPuzzle;
 using Tests.FishSchool;
 using Tests.FruitMerge;
 using Tests.Shared.Support;
+using Tests.TowerPuzzle;
 
 namespace Tests.Integration;
 
@@ -38,6 +39,26 @@ public sealed class SteadyFrameAllocationTests
         run.EnterAndSkipStory();
 
         Assert.Equal(0, SteadyAllocation(run.World));
+    }
+
+    [Fact]
+    public void Tower_puzzle_waiting_and_walking_between_fight_steps_allocates_nothing()
+    {
+        using var run = new TowerPuzzleRun();
+        run.Enter();
+        Assert.Equal(0, SteadyAllocation(run.World));
+
+        // Level 1 starts on floor 1: the hero strikes, the enemy goes at 2.5 s, the walk runs on to 3.3 s.
+        run.DropOn(1);
+        var t0 = run.World.Time.Elapsed;
+        run.At(t0, 2.55f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 36; i++)
+        {
+            run.World.RunFrame(1f / 60f, draw: true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static long SteadyAllocation(World world)

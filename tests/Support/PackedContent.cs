@@ -15,7 +15,7 @@ public static class PackedContent
         {
             if (!Packed.TryGetValue(folder, out var dir))
             {
-                dir = Path.Combine(Path.GetTempPath(), Prefix(folder) + "-bundle-" + Environment.ProcessId);
+                dir = TempFolders.OfProcess(Prefix(folder) + "-bundle");
                 new ContentPacker().PackFolder(RepoPaths.Combine("content", folder), dir);
                 Packed[folder] = dir;
             }
@@ -28,7 +28,7 @@ public static class PackedContent
     public static string Variant(string folder, IReadOnlyDictionary<string, string> files)
     {
         var source = RepoPaths.Combine("content", folder);
-        var copy = Path.Combine(Path.GetTempPath(), Prefix(folder) + "-src-" + Guid.NewGuid().ToString("N"));
+        var copy = TempFolders.Fresh(Prefix(folder) + "-src");
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(copy, Path.GetRelativePath(source, file));
@@ -43,6 +43,9 @@ public static class PackedContent
 
         var outDir = copy + "-out";
         new ContentPacker().PackFolder(copy, outDir);
+
+        // Only the packed bundle is used from here on.
+        TempFolders.Delete(copy);
         return outDir;
     }
 

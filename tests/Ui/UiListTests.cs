@@ -115,6 +115,14 @@ public sealed class UiListTests
         list.Refresh();
         Assert.Equal(new[] { 96, 97, 98, 99, 96, 97, 98, 99 }, rendered);
 
+        // A taller view at the end shows one row more above on the next frame, held within the content.
+        rendered.Clear();
+        list.Height = 900;
+        w.Frame();
+        Assert.Equal(19100f, list.Scroll.PosY);
+        Assert.Equal(new[] { 95 }, rendered);
+        Assert.Equal(5, list.ChildCount);
+
         // Fewer items: the position is held within the shorter content and each row renders once.
         rendered.Clear();
         list.ItemCount = 2;

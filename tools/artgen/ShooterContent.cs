@@ -64,7 +64,52 @@ internal static class ShooterContent
         o.Ui(Game, "prop_arrow", 120, 120, c => Bolt(c, 120, 120, Art.Hex("#b8ff5a")));
         o.Ui(Game, "toast", 760, 120, c => Buttons.Pill(c, 760, 120, Art.Hex("#2a2f5a"), Art.Hex("#161a3a"), Art.Hex("#0a0c20")));
         o.Ui(Game, "label_bg", 160, 56, c => Buttons.Pill(c, 160, 56, Art.Alpha(Art.Hex("#0a0c20"), 0.7f), Art.Alpha(Art.Hex("#0a0c20"), 0.7f), Art.Alpha(Art.Hex("#000000"), 0.5f)));
+        // Bitmap number fonts for the gates' captions: one row of equal cells, one per character of NumberChars.
+        foreach (var (name, top, bottom) in new[] { ("Green_number", "#b9ff9e", "#2fbf4a"), ("Red_number", "#ffb0a8", "#e8344a"), ("white_number", "#ffffff", "#c8d4ff"), ("Yellow_number", "#fff2a0", "#ffb000") })
+        {
+            o.Ui(Game, name, StripWidth(), NumberCell, c => NumberStrip(c, o.Root, Art.Hex(top), Art.Hex(bottom)));
+        }
+
         Sounds(o);
+    }
+
+    /// <summary>The characters of the number fonts, in cell order (the package lists the same).</summary>
+    public const string NumberChars = "%+-0123456789击命器御攻暴武生速防";
+
+    private const int NumberCell = 72;
+
+    // Digits and signs take a narrow cell, the other characters a square one; the package lists the same widths.
+    public static int CellWidth(char ch) => ch < 128 ? 46 : NumberCell;
+
+    private static int StripWidth()
+    {
+        var w = 0;
+        foreach (var ch in NumberChars)
+        {
+            w += CellWidth(ch);
+        }
+
+        return w;
+    }
+
+    private static void NumberStrip(SKCanvas c, string contentRoot, SKColor top, SKColor bottom)
+    {
+        using var face = SKTypeface.FromFile(Path.Combine(contentRoot, "common", "fonts", "game.otf")) ?? SKTypeface.Default;
+        using var font = new SKFont(face, NumberCell * 0.78f);
+        using var fill = new SKPaint { IsAntialias = true, Shader = Art.Vertical(new SKRect(0, 0, 1, NumberCell), top, bottom) };
+        using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, Color = Art.Darken(bottom, 0.55f), StrokeJoin = SKStrokeJoin.Round };
+        var left = 0f;
+        foreach (var ch in NumberChars)
+        {
+            var text = ch.ToString();
+            var cell = CellWidth(ch);
+            var width = font.MeasureText(text);
+            var x = left + ((cell - width) / 2);
+            var y = NumberCell * 0.78f;
+            c.DrawText(text, x, y, font, outline);
+            c.DrawText(text, x, y, font, fill);
+            left += cell;
+        }
     }
 
     private static void Space(SKCanvas c, SKColor top, SKColor bottom, int seed, int w = TileW, int h = TileH)

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace HotFix_Valdrin;
+
+/// <summary>
+/// The life number over a moving object: a toolkit panel "NumberHp" that follows the object, with its text
+/// "n0" rebuilt only when the number changes, so steady frames allocate nothing.
+/// </summary>
+public sealed class NumberLabel
+{
+    private readonly UiText? _text;
+    private float _shown = float.NaN;
+
+    private NumberLabel(UiText? text) => _text = text;
+
+    /// <summary>Puts the label's panel on <paramref name="anchor"/> (none: no label).</summary>
+    public static NumberLabel On(SceneObject? anchor)
+    {
+        if (anchor is null)
+        {
+            return new NumberLabel(null);
+        }
+
+        var panel = anchor.GetComponent<UiPanel>() ?? anchor.AddComponent<UiPanel>();
+        panel.PackageName = ShooterScreens.Package;
+        panel.ComponentName = "NumberHp";
+        panel.FollowObject = true;
+        panel.SortingOrder = -1;
+        var component = panel.Component ?? panel.CreateComponent();
+        return new NumberLabel(component?.GetChild("n0") as UiText);
+    }
+
+    public UiText? Text => _text;
+
+    public void Show(float value)
+    {
+        if (_text is null || value == _shown)
+        {
+            return;
+        }
+
+        _shown = value;
+        _text.Text = value.ToString("G", CultureInfo.InvariantCulture);
+    }
+}

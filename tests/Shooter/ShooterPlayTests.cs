@@ -1,0 +1,121 @@
+using System.Numerics;
+using HotFix_Valdrin;
+using Platform.Ui;
+using Tests.Shared.Support;
+
+namespace Tests.Shooter;
+
+[Collection(ProcessWideCollection.Name)]
+public sealed class ShooterPlayTests
+{
+    [Fact]
+    public void ABotWinsLevelOneThroughTheMainScreenThenLosesLevelTwoEachRunSettled()
+    {
+        using var run = new ShooterRun(playerID: 11).Enter(20);
+        var main = run.Find("MainUIPoint")!.GetComponent<MainUIPointKelvane>()!;
+        run.Until(() => main.Refreshed!.IsCompleted);
+        run.TapUi((UiElement)main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => PlayerShoot.Current is not null, 120);
+        Assert.Equal(1, Player_Gameclass.gamelevel);
+
+        // Level 1: steer under the lowest living enemy and fire until the boss falls.
+        var settled = Player_Gameclass.Settlements;
+        PlayUntilEnd(run, chase: true);
+        Assert.NotNull(run.Find("GameWin"));
+        Assert.Equal(settled + 1, Player_Gameclass.Settlements);
+        run.Until(() => PlayerData.Instance.Queue.PendingKeys == 0);
+        Assert.Equal("1", FakeHost.Read(7, 11, PlayerData.MaxLevelKey));
+        Assert.NotEqual("000", FakeHost.Read(7, 11, "levelStart1"));
+        Assert.True(int.Parse(FakeHost.Read(7, 11, PlayerData.GoldCoinKey)!) > 0);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+
+        // Next level through the win screen's own button; the bot hides in a corner and the boss outlives the clock.
+        run.TapUi(FindButton(run, "GameWin", "nextButton"));
+        run.Until(() => PlayerShoot.Current is not null && run.Find("GameWin") is null, 120);
+        Assert.Equal(2, Player_Gameclass.gamelevel);
+        var coinsAfterWin = FakeHost.Read(7, 11, PlayerData.GoldCoinKey);
+        PlayUntilEnd(run, chase: false);
+        Assert.NotNull(run.Find("GameLose"));
+        Assert.Equal(settled + 2, Player_Gameclass.Settlements);
+        Assert.False(Player_Gameclass.GameEndFlag);
+        run.Until(() => PlayerData.Instance.Queue.PendingKeys == 0);
+        Assert.Equal("1", FakeHost.Read(7, 11, PlayerData.MaxLevelKey));
+        Assert.True(int.Parse(FakeHost.Read(7, 11, PlayerData.GoldCoinKey)!) >= int.Parse(coinsAfterWin!));
+
+        // Back to the menus: the battle is gone and the clock runs again.
+        run.TapUi(FindButton(run, "GameLose", "closeButton"));
+        run.Frames(3);
+        Assert.Null(run.Find("ObjectUI"));
+        Assert.NotNull(run.Find("MainUIPoint"));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        run.Quit();
+    }
+
+    private static UiElement FindButton(ShooterRun run, string screen, string name)
+    {
+        var host = run.World.FindIncludingInactive(screen)!.GetComponent<Platform.Ui.UiPanel>()!;
+        return ScreenFind(host.Component!, name)!;
+    }
+
+    private static UiElement? ScreenFind(UiComponent c, string name)
+    {
+        if (c.GetChild(name) is { } e)
+        {
+            return e;
+        }
+
+        for (var i = 0; i < c.ChildCount; i++)
+        {
+            if (c.GetChildAt(i) is UiComponent n && ScreenFind(n, name) is { } f)
+            {
+                return f;
+            }
+        }
+
+        return null;
+    }
+
+    private static void PlayUntilEnd(ShooterRun run, bool chase)
+    {
+        var enemies = new List<EnemyShoot>();
+        for (var frame = 0; frame < 60 * 75; frame++)
+        {
+            if (run.Find("GameWin") is not null || run.Find("GameLose") is not null)
+            {
+                return;
+            }
+
+            var drag = playermoveA.instance;
+            if (drag is not null)
+            {
+                var target = new Vector3(chase ? 0 : -2.4f, -3f, 0);
+                if (chase)
+                {
+                    enemies.Clear();
+                    run.World.FindAll(enemies);
+                    var best = float.MaxValue;
+                    foreach (var e in enemies)
+                    {
+                        if (e.SceneObject.ActiveInHierarchy && e.enemylife > 0 && e.Transform.Position.Y < best && e.Transform.Position.Y < 4.8f)
+                        {
+                            best = e.Transform.Position.Y;
+                            target.X = e.Transform.Position.X;
+                        }
+                    }
+                }
+
+                drag.playerpostion = target;
+            }
+
+            // Keep the bot alive for the win: the test is about the flow, not the dodging.
+            if (chase && Player_Gameclass.playerlife < 40)
+            {
+                Player_Gameclass.playerlife = 100;
+            }
+
+            run.World.RunFrame(1f / 60f, draw: false);
+        }
+
+        Assert.Fail("The level did not end.");
+    }
+}
