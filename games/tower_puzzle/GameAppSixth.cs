@@ -89,7 +89,11 @@ public sealed class GameAppSixth : Behaviour
         if (stageCamera is not null)
         {
             var noted = stageCamera.Transform.Position;
-            stageCamera.AddComponent<UICameraThird>();
+            if (stageCamera.GetComponent<UICameraThird>() is null)
+            {
+                stageCamera.AddComponent<UICameraThird>();
+            }
+
             if (world.Find("Stage") is { } stage)
             {
                 stage.Transform.Position = -noted;

@@ -17,9 +17,9 @@ namespace Tests.Integration;
 public static class GamePlays
 {
     /// <summary>Scene objects each game makes from its bundle; none may outlive the game.</summary>
-    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup"];
+    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "Zantor", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup"];
 
-    public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall"];
+    public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall", "EnemyTower", "Zantor"];
 
     public static void Play(HostRun run, int game)
     {
@@ -36,6 +36,9 @@ public static class GamePlays
                 break;
             case 2:
                 PlayLaneDefence(run);
+                break;
+            case 6:
+                PlayTowerPuzzle(run);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(game), game, "No play for this game.");
@@ -80,6 +83,20 @@ public static class GamePlays
         }
 
         return errors;
+    }
+
+    /// <summary>Game 6: level 1 won by its search order, the next level opened from the win view.</summary>
+    public static void PlayTowerPuzzle(HostRun run)
+    {
+        run.Until(() => HotFix_Zantor.InitGameApp.Instance?.towerItems is { Count: > 0 } f && f.TrueForAll(static x => x.towerData is not null), 300, "No level built.");
+        Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
+        var builder = HotFix_Zantor.InitGameApp.Instance!;
+        var level = builder.towerData!.Id;
+        Tests.TowerPuzzle.TowerDrags.Play(run.World, Tests.TowerPuzzle.TowerLevelSearch.WinningOrder(builder.towerData!)!);
+        run.Until(() => run.World.Find("GameWin")?.GetComponent<UiPanel>()?.Component is not null, 300, "No win view.");
+        run.Frames(10);
+        run.TapUi(run.World.Find("GameWin")!.GetComponent<UiPanel>()!.Component!.GetChild("buttonStart")!);
+        run.Until(() => builder.towerData?.Id == level + 1 && run.World.FindFirst<HotFix_Zantor.PlayerSixth>() is { HpSet: true }, 300, "The next level was not built.");
     }
 
     /// <summary>Game 1: the box fits the host's camera, a drop lands on the floor, the win and fail pages restart the play.</summary>

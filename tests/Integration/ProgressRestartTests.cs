@@ -20,6 +20,7 @@ public sealed class ProgressRestartTests
     [InlineData(1, "Orvalo_HighestScore", "15", "15")]
     [InlineData(3, "Level", "2", "2")]
     [InlineData(4, "Tesmir_BestTime", "83.4", "01：23")]
+    [InlineData(6, "sixthmaxlevel", "2", "第2关")]
     public void A_win_shows_again_after_a_restart_of_the_program(int game, string key, string stored, string shown)
     {
         var kept = Environment.GetEnvironmentVariable(KeepDataVariable);
@@ -76,6 +77,12 @@ public sealed class ProgressRestartTests
             case 3:
                 GamePlays.PlayCarPuzzle(run);
                 break;
+            case 6:
+                run.Until(() => HotFix_Zantor.InitGameApp.Instance?.towerItems is { Count: > 0 } f && f.TrueForAll(static x => x.towerData is not null), 300, "No level built.");
+                Tests.TowerPuzzle.TowerDrags.Play(run.World, Tests.TowerPuzzle.TowerLevelSearch.WinningOrder(HotFix_Zantor.InitGameApp.Instance!.towerData!)!);
+                run.Until(() => run.World.Find("GameWin") is not null, 300, "No win view.");
+                run.Frames(10);
+                break;
             case 4:
                 GamePlays.PlayFishSchool(run);
 
@@ -101,6 +108,10 @@ public sealed class ProgressRestartTests
                 run.Until(() => GameAppRuvak.Instance is { } a && a.Ready.IsCompleted, 120);
                 run.Frames(2);
                 return ((UiText)run.Page("IndexPage").GetChild("level")!).Text;
+            case 6:
+                run.Until(() => HotFix_Zantor.TopComUI.Instance?.gameLevel is not null, 120);
+                run.Frames(6);
+                return HotFix_Zantor.TopComUI.Instance!.gameLevel!.Text;
             default:
                 run.Until(() => GameAppTesmir._instance is { PlayNumber: > 0, IsStarting: false }, 120);
                 return ((UiText)run.Page(TesmirNames.IndexPage).GetChild("BestTime")!).Text;

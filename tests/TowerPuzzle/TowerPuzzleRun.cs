@@ -78,36 +78,7 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
     /// <summary>Presses on the hero, drags it onto the floor's middle in small steps, holds a moment and lets go.</summary>
     public void DropOn(int floorIndex) => DragHeroTo(Floor(floorIndex).Transform.Position);
 
-    /// <summary>
-    /// Up (or down) beside the enemy tower first, then across at the target's height, so the hero touches no
-    /// other floor on the way, as a player lifting the hero over would.
-    /// </summary>
-    public void DragHeroTo(Vector3 target)
-    {
-        var hero = Hero()!;
-        var from = hero.Transform.Position + new Vector3(0, 0.45f, 0);
-        var corner = new Vector3(Math.Min(from.X, -0.8f), target.Y, 0);
-        var input = World.Input;
-        input.FeedPointer(ScreenOf(from.X, from.Y));
-        input.FeedButton(PointerButton.Primary, true);
-        Frames(1);
-        MoveFinger(from, corner);
-        MoveFinger(corner, target);
-        Frames(3);
-        input.FeedButton(PointerButton.Primary, false);
-        Frames(1);
-    }
-
-    private void MoveFinger(Vector3 from, Vector3 to)
-    {
-        const int steps = 8;
-        for (var i = 1; i <= steps; i++)
-        {
-            var p = Vector3.Lerp(from, to, i / (float)steps);
-            World.Input.FeedPointer(ScreenOf(p.X, p.Y));
-            Frames(2);
-        }
-    }
+    public void DragHeroTo(Vector3 target, bool release = true) => TowerDrags.DragHeroTo(World, Hero()!, target, release);
 
     /// <summary>Waits until the hero may be dragged again (the floor's fight is over) or the play has ended.</summary>
     public void WaitForFloor() => Until(() => !Game.gameBool || Hero() is { IsFight: true }, 1200);
