@@ -63,7 +63,6 @@ public class Physics2DBenchmark
         {
             var (at, r) = Ball(i);
             var body = _bare.CreateBody(new AVector2(at.X, at.Y), 0f, BodyType.Dynamic);
-            body.IsBullet = true;
             body.AngularDamping = 0.05f;
             var fixture = body.CreateFixture(new CircleShape(r, 1f));
             fixture.Friction = 0.4f;

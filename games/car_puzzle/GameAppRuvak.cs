@@ -262,7 +262,7 @@ public sealed partial class GameAppRuvak : Behaviour
             World?.Log.Error($"GameAppRuvak: bundle '{bundle?.FilePath ?? BundleFile}' has no text entry '{asset}'.");
         }
 
-        return ConfigLoader.Load(fileName, text, ConfigLoader.EmptyText, World is { } world ? world.Log.Error : null);
+        return ConfigLoader.Load(fileName, text, ConfigLoader.EmptyText, World is { } world ? world.Log.Warning : null);
     }
 
     protected override void Tick()

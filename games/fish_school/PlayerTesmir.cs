@@ -274,6 +274,11 @@ public sealed class PlayerTesmir : Behaviour
     }
 
     /// <summary>Heads the way the thumb points and swims far that way.</summary>
+    /// <remarks>
+    /// The thumb's offset is taken as the direction itself. Read as a point of the sea (the direction from
+    /// the fish to it), the heading would drift with the fish's place: near (10, 10) a thumb pushed right
+    /// would swim down and to the right, and near a wall the stick would stop meaning what it shows.
+    /// </remarks>
     public void Steer(Vector2 thumb)
     {
         speed = 1.5f;

@@ -70,6 +70,15 @@ public sealed class HeroEntity : Behaviour
             renderer.Sprite = sprite;
         }
 
+        if (SkillObject is not null)
+        {
+            for (var i = 0; i < entry.Skill.Count; i++)
+            {
+                var skill = SkillObject.AddComponent<SkillBase>();
+                skill.SetData(entry.Skill[i], entry.Attack);
+            }
+        }
+
         if (levelNum is not null)
         {
             levelNum.Text = entry.Level.ToString(CultureInfo.InvariantCulture);
@@ -132,7 +141,7 @@ public sealed class HeroEntity : Behaviour
     /// <summary>Shows the skill particle for a second; while one shows, further requests do nothing.</summary>
     public void LoadParticle()
     {
-        if (particle is { IsAlive: true } || SkillObject is null)
+        if (particle is { IsAlive: true, ActiveSelf: true } || SkillObject is null)
         {
             return;
         }
@@ -143,8 +152,8 @@ public sealed class HeroEntity : Behaviour
             return;
         }
 
-        particle = World!.Instantiate(template, SkillObject.Transform.Position, Quaternion.Identity);
-        particle.Transform.SetParent(Transform, keepWorld: true);
+        // Pooled, so a battle of busy heroes makes no garbage; it goes back after a second.
+        particle = PoolManager.Instance.Spawn(template, Transform, SkillObject.Transform.Position, Quaternion.Identity);
         CallLater(nameof(DelectParticle), 1f);
     }
 
@@ -152,7 +161,7 @@ public sealed class HeroEntity : Behaviour
     {
         if (particle is { IsAlive: true })
         {
-            particle.Destroy();
+            PoolManager.Instance.UnSpawn(particle);
         }
 
         particle = null;

@@ -36,6 +36,8 @@ public sealed class InitGameUI : Behaviour
 
     public BgMapThird? bgMapThird;
 
+    public ShopItemThird? shop;
+
     public static InitGameUI? Instance => instance;
 
     /// <summary>Done once all fifteen slots stand (or the set-up has failed).</summary>
@@ -175,6 +177,7 @@ public sealed class InitGameUI : Behaviour
         var anchor = Transform.FindChild("Shop");
         view.Transform.Position = anchor?.Position ?? Vector3.Zero;
         view.Transform.SetParent(UIObject, keepWorld: true);
+        shop = view.AddComponent<ShopItemThird>();
         var guide = await CharacterStats.Instance.GetGuide();
         if (guide == -1 && IsAlive)
         {

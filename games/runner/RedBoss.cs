@@ -21,6 +21,7 @@ public sealed class RedBoss : Behaviour
 
     protected override void Tick()
     {
+
         if (ani is { } a && a.IsInState("die") && a.NormalizedTime >= 0.95f && !_decided)
         {
             _decided = true;
@@ -38,6 +39,8 @@ public sealed class RedBoss : Behaviour
         {
             return;
         }
+
+        player ??= other;
 
         if (runner.rg is { } body)
         {

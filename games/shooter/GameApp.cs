@@ -51,7 +51,7 @@ public sealed partial class GameApp : Behaviour
     /// <summary>The component of the latest entry, released or not: its host interface still takes the writes issued before a quit.</summary>
     internal static GameApp? Last { get; private set; }
 
-    public static GameApp? Instance => instance is { IsAlive: true, World: { IsDisposed: false } w } live && (World.Current is null || World.Current == w) ? live : null;
+    public static GameApp? Instance => Live.Of(instance);
 
     /// <summary>Completes once the host has answered the entry (or failed to); progress requests wait for it.</summary>
     public Task<GameApp> Entered => _entered.Task;

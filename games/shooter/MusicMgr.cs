@@ -17,7 +17,7 @@ public sealed class MusicMgr : Behaviour
     public AudioSource? musicWin;
     public AudioSource? itemMusic;
 
-    public static MusicMgr? Instance => instance is { IsAlive: true, World: { IsDisposed: false } w } live && (Platform.World.Current is null || Platform.World.Current == w) ? live : null;
+    public static MusicMgr? Instance => Live.Of(instance);
 
     protected override void Created()
     {

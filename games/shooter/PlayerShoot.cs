@@ -31,7 +31,7 @@ public sealed class PlayerShoot : Behaviour
     private bool _dying;
 
     /// <summary>The live hero of the current battle, if any.</summary>
-    public static PlayerShoot? Current => current is { IsAlive: true } live ? live : null;
+    public static PlayerShoot? Current => Live.Of(current);
 
     public static PlayerShoot? Of(Collider2D collider)
     {

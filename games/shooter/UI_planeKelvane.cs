@@ -31,7 +31,7 @@ public sealed class UI_planeKelvane : Behaviour
     // The level ends once: the first accepted end (boss death, hero death or time) wins, later ones are ignored.
     private bool _ended;
 
-    public static UI_planeKelvane? Current => current is { IsAlive: true } live ? live : null;
+    public static UI_planeKelvane? Current => Live.Of(current);
 
     /// <summary>Numbers as text, made once, so the panel's steady frames allocate nothing.</summary>
     private static readonly string[] Numbers = MakeNumbers(10000);

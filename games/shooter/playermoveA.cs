@@ -8,13 +8,16 @@ namespace HotFix_Valdrin;
 /// <summary>The drag input on the battle's "Panel": while a press is down, the hero's target is the pointer's world point.</summary>
 public sealed class playermoveA : Behaviour
 {
-    public static playermoveA? instance;
+    private static playermoveA? current;
+
+    /// <summary>The drag input of the current battle.</summary>
+    public static playermoveA? instance => Live.Of(current);
 
     public Vector3 playerpostion;
 
     public bool move;
 
-    protected override void Started() => instance = this;
+    protected override void Started() => current = this;
 
     protected override void Tick()
     {
@@ -40,9 +43,9 @@ public sealed class playermoveA : Behaviour
 
     protected override void Destroyed()
     {
-        if (instance == this)
+        if (current == this)
         {
-            instance = null;
+            current = null;
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class CircleCollider2D : Collider2D
         set
         {
             _radius = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 

@@ -20,7 +20,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             _isTrigger = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -31,7 +31,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             _offset = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -42,7 +42,7 @@ public abstract class Collider2D : Behaviour
     public float Density { get; set; } = 1f;
 
     /// <summary>Bumped when shape data changes, so the physics system rebuilds the fixture.</summary>
-    public int ShapeVersion { get; protected set; }
+    public int ShapeVersion { get; private set; }
 
     /// <summary>The physics system's own data for this collider.</summary>
     [field: NonSerialized]
@@ -74,6 +74,13 @@ public abstract class Collider2D : Behaviour
         }
 
         return null;
+    }
+
+    /// <summary>Bumps the version and tells the physics system, so it looks at this body's shapes only then.</summary>
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        World?.Physics2DEvents?.ColliderShapeChanged(this);
     }
 
     protected override void Activated() => World?.Physics2DEvents?.ColliderActivated(this);

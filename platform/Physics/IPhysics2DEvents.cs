@@ -10,4 +10,7 @@ public interface IPhysics2DEvents
     void ColliderActivated(Collider2D collider);
 
     void ColliderDeactivated(Collider2D collider);
+
+    /// <summary>The collider's shape data changed (not its scale, which shows in its transform).</summary>
+    void ColliderShapeChanged(Collider2D collider);
 }

@@ -16,7 +16,7 @@ public sealed class PolygonCollider2D : Collider2D
         set
         {
             _points = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 }

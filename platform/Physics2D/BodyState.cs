@@ -14,10 +14,17 @@ internal sealed class BodyState
     public BodyState(SceneObject obj, Body2D? component)
     {
         Object = obj;
+        Transform = obj.Transform;
         Component = component;
     }
 
     public SceneObject Object { get; }
+
+    /// <summary>The object's transform, kept at hand: every step reads its version.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>A collider on it reported new shape data; its fixtures are compared before the next step.</summary>
+    public bool ShapesChanged;
 
     /// <summary>Null for the implicit body of a collider without a body.</summary>
     public Body2D? Component { get; }

@@ -111,7 +111,7 @@ public sealed partial class Physics2DSystem
 
     private void CreateSolverBody(BodyState state)
     {
-        var transform = state.Object.Transform;
+        var transform = state.Transform;
         Convert2D.ReadPlacement(transform, out var position, out var angle);
         var type = state.Component is null ? BodyType.Static : DesiredType(state.Component);
         var solver = _solver.CreateBody(Convert2D.ToSolver(position), angle, type);
@@ -366,7 +366,7 @@ public sealed partial class Physics2DSystem
     /// <summary>Teleports a body whose transform game code wrote, and rebuilds shapes whose data or scale changed.</summary>
     private void SyncPlacement(BodyState state)
     {
-        var transform = state.Object.Transform;
+        var transform = state.Transform;
         if (transform.Version != state.SeenVersion)
         {
             state.SeenVersion = transform.Version;
@@ -387,6 +387,12 @@ public sealed partial class Physics2DSystem
             }
         }
 
+        if (!state.ShapesChanged)
+        {
+            return;
+        }
+
+        state.ShapesChanged = false;
         for (var i = 0; i < state.Colliders.Count; i++)
         {
             var c = state.Colliders[i];
@@ -603,7 +609,7 @@ public sealed partial class Physics2DSystem
 
         var position = Convert2D.FromSolver(p);
         var angle = solver.Rotation;
-        var transform = state.Object.Transform;
+        var transform = state.Transform;
         if (position != state.WrittenPosition)
         {
             var z = transform.Position.Z;

@@ -106,6 +106,14 @@ public sealed partial class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IP
         }
     }
 
+    public void ColliderShapeChanged(Collider2D collider)
+    {
+        if (collider.SystemHandle is ColliderState { Retired: false, Owner: { } owner })
+        {
+            owner.ShapesChanged = true;
+        }
+    }
+
     public void ObjectDestroyed(SceneObject obj)
     {
         for (var i = 0; i < obj.ComponentCount; i++)

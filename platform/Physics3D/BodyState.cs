@@ -40,5 +40,9 @@ internal sealed class BodyState
 
     public int AppliedSettingsVersion = -1;
 
+    /// <summary>Position axes held by us rather than the solver (a contact along a locked axis has no solution there).</summary>
+    public BodyConstraints3D FrozenPosition;
+    public Vector3 FrozenAt;
+
     public bool IsDynamic => Solver is { MotionType: MotionType.Dynamic };
 }

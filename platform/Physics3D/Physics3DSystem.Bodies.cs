@@ -288,7 +288,7 @@ public sealed partial class Physics3DSystem
     {
         BodyKind.Static => MotionType.Static,
         BodyKind.Kinematic => MotionType.Kinematic,
-        _ => MotionType.Dynamic,
+        _ => (body.Constraints & BodyConstraints3D.FreezePosition) == BodyConstraints3D.FreezePosition ? MotionType.Kinematic : MotionType.Dynamic,
     };
 
     /// <summary>Before the solver: teleports, shape and setting changes, and the body's pending velocity and forces.</summary>
@@ -310,7 +310,7 @@ public sealed partial class Physics3DSystem
         var type = solver.MotionType;
         if (body.HasPending)
         {
-            if (type != MotionType.Static)
+            if (type == MotionType.Dynamic || (type == MotionType.Kinematic && body.Kind == BodyKind.Kinematic))
             {
                 if (body.VelocityWritten)
                 {
@@ -347,7 +347,18 @@ public sealed partial class Physics3DSystem
         {
             state.Moved = true;
         }
+
+        if (type == MotionType.Dynamic && state.FrozenPosition != BodyConstraints3D.None)
+        {
+            solver.Velocity = Convert3D.ToSolver(Hold(Convert3D.FromSolver(solver.Velocity), Vector3.Zero, state.FrozenPosition));
+        }
     }
+
+    /// <summary><paramref name="value"/> with its frozen axes taken from <paramref name="held"/>.</summary>
+    private static Vector3 Hold(Vector3 value, Vector3 held, BodyConstraints3D frozen) => new(
+        (frozen & BodyConstraints3D.FreezePositionX) != 0 ? held.X : value.X,
+        (frozen & BodyConstraints3D.FreezePositionY) != 0 ? held.Y : value.Y,
+        (frozen & BodyConstraints3D.FreezePositionZ) != 0 ? held.Z : value.Z);
 
     private static bool IsZero(in JVector v) => v.X == 0f && v.Y == 0f && v.Z == 0f;
 
@@ -360,7 +371,12 @@ public sealed partial class Physics3DSystem
             state.SeenVersion = transform.Version;
             var position = transform.Position;
             var rotation = transform.Rotation;
-            if (!Convert3D.Same(position, state.WrittenPosition) || !Convert3D.Same(rotation, state.WrittenRotation))
+            if (!float.IsFinite(position.X + position.Y + position.Z) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+            {
+                // The solver cannot recover from a non-finite placement; the body stays where it was.
+                _world.Log.Error($"'{state.Object.Name}' was moved to a non-finite placement; its body keeps its last one.");
+            }
+            else if (!Convert3D.Same(position, state.WrittenPosition) || !Convert3D.Same(rotation, state.WrittenRotation))
             {
                 Teleport(state, position, rotation);
             }
@@ -393,6 +409,7 @@ public sealed partial class Physics3DSystem
         solver.Orientation = Convert3D.ToSolver(rotation);
         state.WrittenPosition = position;
         state.WrittenRotation = rotation;
+        state.FrozenAt = position;
         state.Moved = true;
         if (solver.MotionType != MotionType.Static)
         {
@@ -415,7 +432,22 @@ public sealed partial class Physics3DSystem
         solver.AffectedByGravity = body.UseGravity;
         solver.EnableCcd = body.Continuous;
         solver.Damping = (PerStep(body.LinearDamping, step), PerStep(body.AngularDamping, step));
-        solver.AllowedMotion = AllowedMotion(body.Constraints);
+        // Turns are locked by the solver; positions are held by us after each step.
+        solver.AllowedMotion = AllowedMotion(body.Constraints & BodyConstraints3D.FreezeRotation);
+        var frozen = body.Kind == BodyKind.Dynamic ? body.Constraints & BodyConstraints3D.FreezePosition : BodyConstraints3D.None;
+        if (frozen != state.FrozenPosition)
+        {
+            state.FrozenPosition = frozen;
+            state.FrozenAt = Convert3D.FromSolver(solver.Position);
+        }
+
+        if (type == MotionType.Kinematic && body.Kind == BodyKind.Dynamic)
+        {
+            // Frozen in every position axis: immovable by the solver, still moved by transform writes.
+            solver.Velocity = JVector.Zero;
+            solver.AngularVelocity = JVector.Zero;
+        }
+
         RefreshMass(state);
         if (type != MotionType.Static)
         {
@@ -473,6 +505,18 @@ public sealed partial class Physics3DSystem
         }
 
         var position = Convert3D.FromSolver(solver.Position);
+        if (solver.MotionType == MotionType.Dynamic && state.FrozenPosition != BodyConstraints3D.None)
+        {
+            var held = Hold(position, state.FrozenAt, state.FrozenPosition);
+            if (held != position)
+            {
+                solver.Position = Convert3D.ToSolver(held);
+                position = held;
+            }
+
+            solver.Velocity = Convert3D.ToSolver(Hold(Convert3D.FromSolver(solver.Velocity), Vector3.Zero, state.FrozenPosition));
+        }
+
         var rotation = Convert3D.FromSolver(solver.Orientation);
         var transform = state.Object.Transform;
         if (position != state.WrittenPosition)

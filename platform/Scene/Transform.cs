@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Platform.Scene;
 
 /// <summary>
-/// Placement of a scene object. Local values are stored; world values are derived by walking the parents,
-/// which keeps writes cheap and the trees here are shallow.
+/// Placement of a scene object. Local values are stored; world values are derived from the parents and
+/// kept until this transform or one above it changes. A write marks the subtree below stale (stopping at
+/// a part already stale: nothing under a stale transform can be fresh, since refreshing reads the parents).
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +14,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private bool _worldFresh;
+    private bool _inverseFresh;
 
     internal Transform(SceneObject owner)
     {
@@ -34,7 +41,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -44,7 +51,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -54,14 +61,21 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Version++;
+            Changed();
         }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
 
     public Vector3 Position
     {
@@ -71,7 +85,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
+        get
+        {
+            Refresh();
+            return _rotation;
+        }
+
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -95,7 +114,14 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -107,8 +133,14 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        Refresh();
+        if (!_inverseFresh)
+        {
+            Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _inverseFresh = true;
+        }
+
+        return Vector3.Transform(world, _worldToLocal);
     }
 
     public void Translate(Vector3 delta) => Position += delta;
@@ -229,7 +261,7 @@ public sealed class Transform
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
 
-        Version++;
+        Changed();
         SceneObject.ParentChanged();
     }
 
@@ -242,6 +274,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        MarkStale();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -249,7 +282,7 @@ public sealed class Transform
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        Version++;
+        Changed();
     }
 
     internal void SetParentSilently(Transform parent)
@@ -257,12 +290,59 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
-        Version++;
+        Changed();
     }
 
     internal void AttachClone(Transform child)
     {
         child._parent = this;
         _children.Add(child);
+        child.MarkStale();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (!_worldFresh)
+        {
+            return;
+        }
+
+        _worldFresh = false;
+        _inverseFresh = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
+    }
+
+    // The same products as walking the parents on every read, computed once per change.
+    private void Refresh()
+    {
+        if (_worldFresh)
+        {
+            return;
+        }
+
+        if (_parent is null)
+        {
+            _localToWorld = LocalMatrix;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _parent.Refresh();
+            _localToWorld = LocalMatrix * _parent._localToWorld;
+            _rotation = _parent._rotation * _localRotation;
+            _lossyScale = _parent._lossyScale * _localScale;
+        }
+
+        _worldFresh = true;
     }
 }

@@ -43,17 +43,21 @@ public class CarTablesTests
         Assert.Equal((-1816805488, 1243702220), (level.GetTypeId(), line.GetTypeId()));
     }
 
+    // A field of the wrong kind is a row that does not fit; a second row with one id is a key the table already holds.
     [Theory]
-    [InlineData("""[{"id": 1, "story": [], "pathName": 1}]""", """[]""")]
-    [InlineData("""[{"id": 1, "story": [1, "2"], "pathName": "level1"}]""", """[]""")]
-    [InlineData("""[{"id": 1, "story": [], "pathName": "level1"}]""", """[{"id": 1, "type": 1, "people": 0, "story": "a"}, {"id": 1, "type": 2, "people": 0, "story": "b"}]""")]
-    public void Broken_car_tables_fail_the_registry(string levels, string lines)
+    [InlineData("""[{"id": 1, "story": [], "pathName": 1}]""", """[]""", typeof(ConfigSerializationError))]
+    [InlineData("""[{"id": 1, "story": [1, "2"], "pathName": "level1"}]""", """[]""", typeof(ConfigSerializationError))]
+    [InlineData("""[{"id": 1, "story": [], "pathName": "level1"}]""", """[{"id": 1, "type": "1", "people": 0, "story": "a"}]""", typeof(ConfigSerializationError))]
+    [InlineData("""[{"id": 1, "story": [], "pathName": "level1"}]""", """[{"id": 1, "type": 1, "people": 0, "story": "a"}, {"id": 1, "type": 2, "people": 0, "story": "b"}]""", typeof(ArgumentException))]
+    [InlineData("""[{"id": 2, "story": [], "pathName": "a"}, {"id": 2, "story": [], "pathName": "b"}]""", """[]""", typeof(ArgumentException))]
+    public void Broken_car_tables_fail_the_registry(string levels, string lines, Type expected)
     {
         var files = new Dictionary<string, string> { ["tblevel.json"] = levels, ["tblanguage.json"] = lines };
 
         var error = Record.Exception(() => new TablesCar(ConfigLoader.Create(files.GetValueOrDefault, ConfigLoader.EmptyText)));
 
-        Assert.True(error is ConfigSerializationError or ArgumentException, error?.ToString());
+        Assert.NotNull(error);
+        Assert.Equal(expected, error.GetType());
     }
 
     [Fact]

@@ -145,8 +145,9 @@ public class FieldKindTests
     {
         var error = Assert.Throws<ConfigSerializationError>(() => ConfigReader.ReadInt(JsonElement.Parse("{}"), "id"u8));
 
+        // Only the runtime's generic text: nothing about the row or the field that did not fit.
         Assert.Null(error.InnerException);
-        Assert.Equal(new ConfigSerializationError().Message, error.Message);
+        Assert.Equal("Exception of type 'cfg.ConfigSerializationError' was thrown.", error.Message);
     }
 
     private static string Describe(object? value)

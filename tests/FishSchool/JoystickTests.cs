@@ -77,6 +77,25 @@ public sealed class JoystickTests
         Assert.Equal(30f, joystick.background.AnchorOffset.Y - start.Y, 2f);
     }
 
+    // Away from the sea's centre the thumb still gives the heading: a thumb to the right swims right.
+    [Theory]
+    [InlineData(10f, 10f, 120f, 0f, -90f)]
+    [InlineData(-12f, 5f, 0f, 100f, 0f)]
+    [InlineData(8f, -8f, -60f, -60f, -225f)]
+    public void TheThumbSetsTheHeadingWhereverThePlayerIs(float x, float y, float thumbX, float thumbY, float angle)
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        var school = run.School;
+        run.Player.Transform.Position = new Vector3(x, y, 0f);
+        school.Steer(new Vector2(thumbX, thumbY));
+
+        Assert.Equal(angle, school.angle, 2);
+        var direction = Vector2.Normalize(new Vector2(thumbX, thumbY));
+        Assert.Equal(x + (40f * direction.X), school.newPos.X, 3);
+        Assert.Equal(y + (40f * direction.Y), school.newPos.Y, 3);
+    }
+
     [Fact]
     public void AWallStopsTheSchoolUntilTheNextDragAndNoMemberLeavesTheSea()
     {

@@ -141,33 +141,135 @@ public sealed class SchoolTests
         Assert.Contains(run.Player, school.children);
     }
 
+    // The rule as written would trim nothing when the player is the newest of the smallest kind and leave a
+    // school of eight; ours drops the newest follower of that kind instead (never the player).
     [Fact]
     public void TrimmingSkipsThePlayerWhenItIsTheNewestOfTheSmallestKind()
     {
         using var run = new FishSchoolRun().Enter();
         run.EmptySea();
-        run.MakePlayer(FishType.Ten);
+        run.MakePlayer(FishType.Four);
         run.Hold();
         var school = run.School;
 
         // Followers handed over by a merge join before the player, so it can be last in its kind's list.
-        var old = school.children.ToArray();
+        var player = school.children[0];
         school.children.Clear();
-        school.ListOf(FishType.Ten).Clear();
-        foreach (var k in new[] { FishType.Ten, FishType.Nine, FishType.Eight, FishType.Seven, FishType.Six, FishType.Five, FishType.Four })
+        school.ListOf(FishType.Four).Clear();
+        var same = run.Spawn(FishType.Four, 10f, 10f);
+        same.isFollow = true;
+        school.JustChildren(same.SceneObject);
+        school.JustChildren(player);
+        foreach (var k in new[] { FishType.Five, FishType.Six, FishType.Seven, FishType.Eight, FishType.Nine, FishType.Ten })
         {
             var f = run.Spawn(k, 10f, 10f);
             f.isFollow = true;
             school.JustChildren(f.SceneObject);
         }
 
-        school.JustChildren(old[0]);
         Assert.Equal(8, school.children.Count);
+        Assert.Same(player, school.ListOf(FishType.Four)[^1]);
         school.RemoveAtList();
 
         Assert.Equal(7, school.children.Count);
-        Assert.Contains(run.Player, school.children);
-        Assert.Empty(school.ListOf(FishType.Four));
+        Assert.Equal([player], school.ListOf(FishType.Four));
+        Assert.False(same.SceneObject.IsAliveAndNotDestroying);
+    }
+
+    // Slots along the world axes, widened by the spread: s is 0.6 from kind 10 (Eleven), 1 from kind 14 (Fifteen).
+    [Theory]
+    [InlineData(FishType.Eleven, 0.6f)]
+    [InlineData(FishType.Fifteen, 1f)]
+    public void TheSpreadWidensEverySlot(FishType kind, float s)
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        var school = run.MakePlayer(kind);
+        run.Hold();
+        var followers = new List<FishTesmir>();
+        foreach (var k in new[] { FishType.Nine, FishType.Eight, FishType.Seven, FishType.Six })
+        {
+            followers.Add(run.Touch(k));
+        }
+
+        Assert.Equal(s, school.off);
+        run.World.Random.ScriptFloats(0f, 0f, 0f, 0f);
+        school.PositionSort();
+        var p = run.Player.Transform.Position;
+        var expected = new (float X, float Y)[] { (-0.5f - s, -0.6f - s), (0f, -0.6f - s), (0.5f + s, -0.6f - s), (-0.5f - s, -1.4f - s) };
+        for (var i = 0; i < expected.Length; i++)
+        {
+            var at = followers[i].Transform.Position;
+            Assert.Equal(p.X + expected[i].X, at.X, 3);
+            Assert.Equal(p.Y + expected[i].Y, at.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void TwoBiggerFishBitingAtOnceMakeOneNewPlayer()
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        run.MakePlayer(FishType.Three);
+        run.Hold();
+        var p = run.Player.Transform.Position;
+        run.Spawn(FishType.Five, p.X, p.Y);
+        run.Spawn(FishType.Six, p.X, p.Y);
+        run.Spawn(FishType.One, p.X, p.Y);
+        run.Frames(3);
+
+        // The player on its way out is not bitten a second time (which would find the new player not yet
+        // started and end the play).
+        Assert.Equal(0, run.PageCount(TesmirNames.FailPage));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        var players = run.Tagged("Player");
+        Assert.Single(players);
+        Assert.Equal(FishType.One, KindOf(players[0]));
+        Assert.Single(run.School.children);
+    }
+
+    [Theory]
+    [InlineData(FishType.Three, 3f, true)]
+    [InlineData(FishType.Three, 7f, false)]
+    [InlineData(FishType.Two, 3f, false)]
+    public void AFreeFishChasesASmallerPlayerWithinFive(FishType kind, float distance, bool chases)
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        run.MakePlayer(FishType.Two);
+        run.Hold();
+        var p = run.Player.Transform.Position;
+        var fish = run.Spawn(kind, p.X + distance, p.Y);
+        run.Frames(1);
+
+        // Its own wander target lies straight away from the player.
+        fish.targetPosition = new Vector2(p.X + distance, p.Y + 10f);
+        run.Seconds(1f);
+        var at = fish.Transform.Position;
+        if (chases)
+        {
+            Assert.Equal(p.X + distance - 0.5f, at.X, 0.05f);
+            Assert.Equal(p.Y, at.Y, 0.05f);
+        }
+        else
+        {
+            Assert.Equal(p.X + distance, at.X, 0.05f);
+            Assert.True(at.Y > p.Y + 0.4f);
+        }
+    }
+
+    [Fact]
+    public void AFollowerTouchingAWallStopsThePlayer()
+    {
+        using var run = new FishSchoolRun().Enter();
+        run.EmptySea();
+        var school = run.MakePlayer(FishType.Five);
+        var follower = run.Touch(FishType.Two);
+        Assert.True(school.speed > 0f);
+        var wall = run.World.Find("WallRight")!.Transform.Position;
+        follower.Transform.Position = new Vector3(wall.X, 0f, 0f);
+        run.Frames(3);
+        Assert.Equal(0f, school.speed);
     }
 
     [Theory]

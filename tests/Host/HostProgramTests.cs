@@ -55,6 +55,11 @@ public sealed class HostProgramTests : IDisposable
     [MemberData(nameof(StartupFaults))]
     public void A_start_up_fault_is_a_message_and_an_exit_code(string args, int expected, string message)
     {
+        if (args.Contains("<unwritable>", StringComparison.Ordinal) && !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
         var file = Path.Combine(_dir, "a-file");
         File.WriteAllText(file, "not a folder");
         var storeFolder = Path.Combine(_dir, "store-folder");

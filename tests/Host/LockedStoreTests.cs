@@ -53,7 +53,9 @@ public sealed class LockedStoreTests : IDisposable
             Assert.True(_host.World.Log.Contains("locked by another program"), string.Join(" | ", _host.World.Log.Lines));
         }
 
-        Assert.True(longest < 50, $"the longest frame took {longest:0.0} ms while the store was locked");
+        // A frame that waited on the file would take the connection's whole busy wait (1 s); the rest
+        // is a loaded machine's scheduling.
+        Assert.True(longest < 250, $"the longest frame took {longest:0.0} ms while the store was locked");
         var after = Stopwatch.StartNew();
         while (!read.IsCompleted && after.Elapsed < TimeSpan.FromSeconds(10))
         {

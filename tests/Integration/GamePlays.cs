@@ -17,7 +17,7 @@ namespace Tests.Integration;
 public static class GamePlays
 {
     /// <summary>Scene objects each game makes from its bundle; none may outlive the game.</summary>
-    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup", "Zantor"];
+    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "Zantor", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup"];
 
     public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall", "EnemyTower", "Zantor"];
 
@@ -34,11 +34,11 @@ public static class GamePlays
             case 4:
                 PlayFishSchool(run);
                 break;
-            case 6:
-                PlayTowerPuzzle(run);
-                break;
             case 2:
                 PlayLaneDefence(run);
+                break;
+            case 6:
+                PlayTowerPuzzle(run);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(game), game, "No play for this game.");

@@ -59,4 +59,16 @@ public sealed class HostFaultTests
         run.Back();
         Assert.False(run.Overlay.IsShowingWait);
     }
+
+    [Fact]
+    public void A_store_fault_that_reaches_a_game_is_logged_not_discarded()
+    {
+        using var run = new HostRun();
+        run.Settings.Store.Dispose();
+
+        run.Start(1);
+        run.Frames(20);
+
+        Assert.Contains(GamePlays.Errors(run), e => e.Contains("ProgressStore.Get", StringComparison.Ordinal));
+    }
 }

@@ -104,6 +104,39 @@ public sealed class LaneDefenceRun : GameRun<GameAppStartThird>
 
     public SceneObject? Named(string name) => World.Find(name);
 
+    public ShopItemThird Shop => Board.shop!;
+
+    public WaveManager Spawner => WaveManager.Instance!;
+
+    /// <summary>The shop row showing hero type number <paramref name="index"/> (file order).</summary>
+    public UiComponent ShopRow(int index)
+    {
+        var list = Shop.list!;
+        for (var i = 0; i < list.ChildCount; i++)
+        {
+            if (list.ChildIndexToItemIndex(i) == index)
+            {
+                return (UiComponent)list.GetChildAt(i);
+            }
+        }
+
+        throw new InvalidOperationException($"No shop row shows item {index}.");
+    }
+
+    /// <summary>Taps a shop row and lets the purchase finish.</summary>
+    public void Buy(int index, int frames = 12)
+    {
+        TapUi(ShopRow(index));
+        Frames(frames);
+    }
+
+    /// <summary>Waits until the spawner has read its level and started its first wave routine.</summary>
+    public void UntilSpawnerReady() => Until(() => WaveManager.Instance is { IsAlive: true } w && w.World == World && w.Ready.IsCompleted && w.waves is not null, 300);
+
+    public int EnemyCount() => Tagged("enemy").Count;
+
+    public T Await<T>(Task<T> task) => World.RunUntilDone(task);
+
     /// <summary>The log's warnings and errors, one per line.</summary>
     public string Problems()
     {

@@ -91,6 +91,26 @@ public sealed class Body3DTests
     }
 
     [Fact]
+    public void A_body_locked_along_a_contact_normal_is_held_and_stays_finite()
+    {
+        using var scene = new Physics3DScene();
+        scene.Box("Wall", new Vector3(0, 1, 2), new Vector3(3, 3, 3));
+        var runner = scene.Capsule("Runner", new Vector3(0, 0.9f, 0), 0.45f, 1.8f, CapsuleAxis.Y);
+        var body = runner.GetComponent<Body3D>()!;
+        body.Constraints = BodyConstraints3D.FreezeRotation | BodyConstraints3D.FreezePositionX | BodyConstraints3D.FreezePositionZ;
+        scene.Run(0.1f);
+
+        // Pushed into the wall along the locked axis, as a runner stopped at a boss is.
+        runner.Transform.Position = new Vector3(0, 0.9f, 0.4f);
+        scene.Run(1f);
+
+        var p = runner.Transform.Position;
+        Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"placement {p}");
+        Assert.Equal(0f, p.X, 4);
+        Assert.Equal(0.4f, p.Z, 4);
+    }
+
+    [Fact]
     public void Kinematic_bodies_follow_their_velocity_and_push_dynamic_ones()
     {
         using var scene = new Physics3DScene();

@@ -35,6 +35,18 @@ public sealed class ShooterRun : GameRun<GameAppStart>
 
     public SceneObject? Find(string name) => World.Find(name);
 
+    /// <summary>Starts a battle of <paramref name="level"/> from the menus and runs until the hero is in place.</summary>
+    public ShooterRun Battle(int level = 1)
+    {
+        Player_Gameclass.gamelevel = level;
+        OnMain(Game.LoadBattleScene);
+        Until(() => PlayerShoot.Current is { } hero && hero.roledata is not null, 120);
+        Frames(2);
+        return this;
+    }
+
+    public initMain_level Runner => World.FindFirst<initMain_level>()!;
+
     /// <summary>Starts game code as a frame would, so its awaits resume in the world's context.</summary>
     public T OnMain<T>(Func<T> start)
     {

@@ -15,6 +15,8 @@ public sealed class UiTextLayoutTests
     [InlineData("<font color='nope'>x</font>", "<font color='nope'>x", "<font color='nope'>x")]
     [InlineData("1 < 2", "1 < 2", "1 < 2")]
     [InlineData("a\nb", "a\nb", "a/b")]
+    [InlineData("攻击力：< font color = '#7efe52' > 1.5</ font >", "攻击力： 1.5", "攻击力：| 1.5:7efe52")]
+    [InlineData("攻击力：<font color = '#ec7f3d'>99</font> \n暴击：<font color = '#ec7f3d'>15%</font>", "攻击力：99 \n暴击：15%", "攻击力：|99:ec7f3d| /暴击：|15%:ec7f3d")]
     public void Markup_colours_runs_and_leaves_anything_else_literal(string source, string plain, string runs)
     {
         var layout = new UiTextLayout();

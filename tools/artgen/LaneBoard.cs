@@ -14,7 +14,7 @@ internal static class LaneBoard
     public static readonly float[] LaneX = [-2f, -1f, 0f, 1f, 2f];
     public static readonly float[] RowY = [-2.32f, -3.14f, -3.96f];
     public static readonly (float X, float Y) Recycle = (2.5f, -4.62f);
-    public static readonly (float X, float Y) Shop = (-0.42f, -4.7f);
+    public static readonly (float X, float Y) Shop = (-0.41f, -4.58f);
     public static readonly (float X, float Y) Guide1 = (0f, 0.8f);
     public static readonly (float X, float Y) Guide2 = (-1f, -3.14f);
 

@@ -86,6 +86,7 @@ internal static class LaneDefenceContent
         o.Ui(Game, "shop_bg", 1600, 330, c => Cards.Card(c, 1600, 330, Art.Hex("#f4e7c8"), Art.Hex("#b98a4a"), Art.Hex("#5a3a14")));
         o.Ui(Game, "shop_item", 380, 300, ShopItem);
         o.Ui(Game, "shop_lock", 120, 130, Lock);
+        o.Ui(Game, "shop_frame", 1600, 280, ShopFrame);
         for (var f = 0; f < 12; f++)
         {
             var frame = f;
@@ -247,6 +248,16 @@ internal static class LaneDefenceContent
         c.DrawCircle(150, 150, 120, s);
         using var s2 = Art.Stroke(Art.Alpha(Art.Hex("#ffffff"), 0.6f), 6);
         c.DrawCircle(150, 150, 90, s2);
+    }
+
+    private static void ShopFrame(SKCanvas c)
+    {
+        using var p = Art.RoundRect(6, 6, 1588, 268, 40);
+        using var s = Art.Stroke(Art.Hex("#5a3a14"), 8);
+        c.DrawPath(p, s);
+        using var hi = Art.Stroke(Art.Alpha(Art.Hex("#ffe9b8"), 0.6f), 3);
+        using var inner = Art.RoundRect(14, 14, 1572, 252, 34);
+        c.DrawPath(inner, hi);
     }
 
     private static void ShopItem(SKCanvas c)

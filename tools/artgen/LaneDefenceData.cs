@@ -58,7 +58,7 @@ internal static class LaneDefenceData
                 Obj("price", 0, 0.02f)),
         });
 
-        Write(Path.Combine(dir, "Recycle.json"), new JsonObject { ["name"] = "Recycle", ["components"] = new JsonArray(Sprite("recycle", -4)) });
+        Write(Path.Combine(dir, "Recycle.json"), new JsonObject { ["name"] = "Recycle", ["components"] = new JsonArray(Sprite("recycle", -4), new JsonObject { ["type"] = "Recycle" }) });
         Write(Path.Combine(dir, "BgMap.json"), new JsonObject { ["name"] = "BgMap", ["position"] = Arr(0, 0, 5), ["components"] = new JsonArray(Sprite("map1", -20)) });
         Write(Path.Combine(dir, "GameEndPoint.json"), new JsonObject { ["name"] = "GameEndPoint", ["components"] = new JsonArray(Sprite("endline", -8)) });
         Write(Path.Combine(dir, "SoundEffect.json"), new JsonObject
@@ -83,6 +83,48 @@ internal static class LaneDefenceData
             ["components"] = new JsonArray(Sprite("spark_0", 9), new JsonObject { ["type"] = "Animator", ["graph"] = "spark" }),
         });
 
+        // Enemies: a kinematic body moved by its transform, a circle the shots' triggers meet, the health label below.
+        (int Id, string Sprite, float Radius)[] enemies = [(2001, "enemy_2001", 0.3f), (2002, "enemy_2002", 0.28f), (2003, "enemy_2003", 0.32f), (2004, "enemy_2004", 0.55f)];
+        foreach (var (id, sprite, radius) in enemies)
+        {
+            Write(Path.Combine(dir, id + ".json"), new JsonObject
+            {
+                ["name"] = id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["tag"] = "enemy",
+                ["components"] = new JsonArray(
+                    Sprite(sprite, 3),
+                    new JsonObject { ["type"] = "Body2D", ["kind"] = "Kinematic", ["gravityScale"] = 0 },
+                    new JsonObject { ["type"] = "CircleCollider2D", ["radius"] = radius }),
+                ["children"] = new JsonArray(Obj("number", 0, -radius - 0.12f)),
+            });
+        }
+
+        (string Name, string Sprite, float Radius)[] shots = [("Arrow", "arrow", 0.1f), ("Ice", "ice", 0.1f), ("Orb", "orb", 0.14f), ("Bomb", "bomb", 0.14f), ("Wisp", "wisp", 0.12f)];
+        foreach (var (name, sprite, radius) in shots)
+        {
+            Write(Path.Combine(dir, name + ".json"), Shot(name, sprite, radius, "Kinematic"));
+        }
+
+        Write(Path.Combine(dir, "FlyingBullet.json"), Shot("FlyingBullet", "wisp", 0.12f, "Dynamic"));
+        Write(Path.Combine(dir, "Laser.json"), new JsonObject
+        {
+            ["name"] = "Laser",
+            ["components"] = new JsonArray(
+                Sprite("laser", 6),
+                new JsonObject { ["type"] = "Body2D", ["kind"] = "Kinematic", ["gravityScale"] = 0 },
+                new JsonObject { ["type"] = "BoxCollider2D", ["size"] = Arr(0.3f, 6.3f), ["offset"] = Arr(0f, 3.15f), ["isTrigger"] = true }),
+        });
+        Write(Path.Combine(dir, "PercussionSound.json"), new JsonObject
+        {
+            ["name"] = "PercussionSound",
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "AudioSource", ["clip"] = "hit", ["playOnActivate"] = true, ["volume"] = 0.5f }),
+        });
+        Write(Path.Combine(dir, "PopupText.json"), new JsonObject
+        {
+            ["name"] = "PopupText",
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "SceneText", ["text"] = "0", ["size"] = 0.3f, ["sortingOrder"] = 20 }),
+        });
+
         foreach (var id in LaneDefenceContent.HeroIds)
         {
             Write(Path.Combine(dir, id + "_r.json"), new JsonObject
@@ -101,7 +143,7 @@ internal static class LaneDefenceData
     private static JsonObject Package()
     {
         var items = new JsonObject();
-        foreach (var image in (string[])["topbar", "badge", "coin", "price_tag", "number_badge", "hp_bar", "card", "card_lose", "btn_next", "btn_again", "btn_small", "toast", "warning_band", "guide_panel", "hand", "ring", "shop_bg", "shop_item", "shop_lock"])
+        foreach (var image in (string[])["topbar", "badge", "coin", "price_tag", "number_badge", "hp_bar", "card", "card_lose", "btn_next", "btn_again", "btn_small", "toast", "warning_band", "guide_panel", "hand", "ring", "shop_bg", "shop_item", "shop_lock", "shop_frame"])
         {
             items[image] = new JsonObject { ["image"] = "ui/" + image + ".png" };
         }
@@ -166,15 +208,49 @@ internal static class LaneDefenceData
                 El("image", "band", [0, 1380, 1920, 300], ("image", "warning_band")),
                 Text("label", [0, 1395, 1920, 140], "敌人到达终点！", 92, "#ffffff", "center"),
                 Text("title", [0, 1520, 1920, 150], "6", 120, "#ffe066", "center")),
+            ["ShopList"] = Comp(1600, 280, [0.5f, 0.5f],
+                List("list", [30, 15, 1540, 250], "ButtonShop"),
+                El("image", "frame", [0, 0, 1600, 280], ("image", "shop_frame"), ("touchable", false))),
+            ["ButtonShop"] = ButtonComp(330, 250, "shop_item",
+                El("image", "shine", [16, 10, 298, 24], ("color", "#ffffff40")),
+                El("loader", "icon", [85, 4, 160, 160]),
+                Text("type", [0, 150, 330, 46], "单攻", 40, "#8a5a20", "center"),
+                El("image", "unlock", [115, 40, 100, 110], ("image", "shop_lock"), ("visible", false)),
+                Text("coin", [84, 196, 230, 50], "0", 48, "#e89a12", "left"),
+                El("image", "coinIcon", [36, 198, 46, 46], ("image", "coin"))),
+            ["GMViewSixth"] = Comp(720, 520, null,
+                Button("gmButton", [580, 0, 140, 100], "btn_small", "GM"),
+                El("image", "bg", [0, 110, 720, 410], ("color", "#1e2633e0")),
+                Input("input", [40, 150, 640, 110], "lv 3 / coin 100"),
+                Button("startgame", [210, 300, 300, 120], "btn_next", "执行"),
+                Group("gmView", [0, 110, 720, 410], Text("hint", [40, 300, 640, 80], "", 40, "#c9d1db", "center"))),
         };
-        // Labels, toasts and the warning let presses through to the slots under them.
-        foreach (var name in (string[])["PriceNum", "Number", "Number2", "TextPopup", "WarningView"])
+        // Labels, toasts, the warning and the guide hand let presses through to the slots under them.
+        foreach (var name in (string[])["PriceNum", "Number", "Number2", "TextPopup", "WarningView", "Hand"])
         {
             components[name]!["touchable"] = false;
         }
 
         return new JsonObject { ["name"] = "BaseSkins", ["items"] = items, ["components"] = components };
     }
+
+    private static JsonObject List(string name, int[] rect, string item)
+    {
+        var l = El("list", name, rect, ("item", item), ("layout", "row"), ("gap", 20), ("virtual", true));
+        return l;
+    }
+
+    private static JsonObject ButtonComp(int w, int h, string image, params JsonObject[] children)
+    {
+        var c = Comp(w, h, null, children);
+        c["type"] = "button";
+        c["image"] = image;
+        c["sound"] = "click";
+        return c;
+    }
+
+    private static JsonObject Input(string name, int[] rect, string prompt) =>
+        El("input", name, rect, ("prompt", prompt), ("fontSize", 56), ("color", "#ffffff"), ("promptColor", "#8a96a8"), ("maxLength", 24));
 
     private static JsonObject Frames(string pattern, int count, int fps) => new() { ["frames"] = pattern, ["count"] = count, ["fps"] = fps };
 
@@ -229,6 +305,15 @@ internal static class LaneDefenceData
 
     private static JsonObject Clip(string name, int[] rect, string clip, bool loop, bool visible) =>
         El("movieclip", name, rect, ("clip", clip), ("loop", loop), ("autoPlay", loop), ("visible", visible));
+
+    private static JsonObject Shot(string name, string sprite, float radius, string kind) => new()
+    {
+        ["name"] = name,
+        ["components"] = new JsonArray(
+            Sprite(sprite, 7),
+            new JsonObject { ["type"] = "Body2D", ["kind"] = kind, ["gravityScale"] = 0 },
+            new JsonObject { ["type"] = "CircleCollider2D", ["radius"] = radius, ["isTrigger"] = true }),
+    };
 
     private static JsonObject Obj(string name, float x, float y, JsonObject? component = null, JsonArray? children = null)
     {

@@ -68,8 +68,8 @@ internal static class RunnerContent
         // Items: gates by sign, a moving barrier, coins, the end arch and the bosses.
         var items = new JsonArray
         {
-            Item(1001, "GateAdd", 3, true, false, 0, 0, 0, 1, 20, "+", "adds 20"),
-            Item(1002, "GateAdd", 3, true, false, 0, 0, 0, 1, 40, "+", "adds 40"),
+            Item(1001, "GateAdd", 3, true, false, 0, 0, 0, 1, 30, "+", "adds 30"),
+            Item(1002, "GateAdd", 3, true, false, 0, 0, 0, 1, 50, "+", "adds 50"),
             Item(1003, "GateMul", 3, true, false, 0, 0, 0, 1, 2, "*", "doubles"),
             Item(1004, "GateSub", 1, true, false, 0, 0, 0, 1, 30, "-", "takes 30"),
             Item(1005, "GateSub", 1, true, false, 0, 0, 0, 1, 50, "-", "takes 50"),
@@ -132,7 +132,7 @@ internal static class RunnerContent
                 ["boss"] = new JsonObject
                 {
                     ["id"] = lv % 3 == 0 ? 2002 : 2001,
-                    ["bossHP"] = 120 + (lv * 25),
+                    ["bossHP"] = 95 + (lv * 12),
                     ["x"] = trackId == 1 ? -(turning[^1].X + 3f) : straight[^1].X + 3f,
                     ["y"] = 0,
                     ["z"] = 212,
@@ -215,7 +215,8 @@ internal static class RunnerContent
               "states": [ { "name": "run", "duration": 0.5, "loop": true }, { "name": "jump", "duration": 0.6, "loop": true },
                           { "name": "die", "duration": 1.0, "loop": false }, { "name": "fall", "duration": 0.6, "loop": false } ],
               "transitions": [ { "from": "run", "to": "jump", "conditions": [ { "parameter": "isJump", "value": true } ] },
-                               { "from": "any", "to": "die", "conditions": [ { "parameter": "isDie", "value": true } ] },
+                               { "from": "run", "to": "die", "conditions": [ { "parameter": "isDie", "value": true } ] },
+                               { "from": "jump", "to": "die", "conditions": [ { "parameter": "isDie", "value": true } ] },
                                { "from": "run", "to": "fall", "conditions": [ { "parameter": "isDie2", "value": true } ] } ] }
             """)!);
         WriteNode(Path.Combine(animations, "boss.json"), JsonNode.Parse("""

@@ -1,0 +1,252 @@
+using System.Numerics;
+using cfg.cost;
+using cfg.data;
+using cfg.item;
+using HotFix_Valdrin;
+using Platform;
+using Shared;
+using Tests.Shared.Support;
+
+namespace Tests.Shooter;
+
+[Collection(ProcessWideCollection.Name)]
+public sealed class ShooterBattleTests
+{
+    [Theory]
+    [InlineData(20, 1, "1001_1")]
+    [InlineData(31, 3, "1001_3")]
+    [InlineData(9, 0, "1001_1")]
+    public void TheWeaponCountIsTheThresholdsBelowTheAttack(int attack, int count, string template)
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        var hero = PlayerShoot.Current!;
+        Player_Gameclass.weaponsAtt = [10, 20, 30];
+        Player_Gameclass.physical_attack = attack;
+        hero.playershootmuzzle();
+        Assert.Equal(count, Player_Gameclass.weaponsNum);
+        var muzzle = hero.Normalmuzzle[0]!.GetComponent<Palyer_bulletShoot>()!;
+        Assert.Equal(template, muzzle.bulletS);
+
+        // Six weapons have no template: the previous one stays.
+        hero.initshootmuzzle(6);
+        Assert.Equal(template, muzzle.bulletS);
+    }
+
+    [Fact]
+    public void BeforeTheLastStepTheHeroKeepsItsHeightAndNeverCrossesTheEdge()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        var hero = PlayerShoot.Current!;
+        playermoveA.instance!.playerpostion = new Vector3(1, 2, 0);
+        run.Frames(40);
+        Assert.Equal(1f, hero.Transform.Position.X, 3);
+        Assert.Equal(-3f, hero.Transform.Position.Y, 3);
+
+        // The right edge past 2.5 and the finger beyond 2.4: no move at all.
+        hero.Transform.Position = new Vector3(2.2f, -3.5f, 0);
+        playermoveA.instance.playerpostion = new Vector3(3, 4, 0);
+        run.Frames(1);
+        Assert.Equal(new Vector3(2.2f, -3.5f, 0), hero.Transform.Position);
+
+        Player_Gameclass.bossLeaderAppear = false;
+        playermoveA.instance.playerpostion = new Vector3(0, 1, 0);
+        run.Frames(40);
+        Assert.Equal(new Vector3(0, 1, 0), hero.Transform.Position);
+    }
+
+    [Fact]
+    public void StepsComeOutStrictlyAfterTheirTimeOneAFrame()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        var runner = run.Runner;
+        var gate = new EventType(ItemType.BUFF, 1, 10);
+        runner.dataLevel = new MapObjectRefreshConfig(99, [new StageMapObject(0.5f, [gate]), new StageMapObject(0.5f, [gate]), new StageMapObject(30f, [gate])]);
+        runner.dataIndex = 0;
+        runner.gameTime = 0.5f - (1f / 60f);
+        run.Frames(1);
+        Assert.Equal(0, runner.dataIndex);
+        run.Frames(1);
+        Assert.Equal(1, runner.dataIndex);
+        run.Frames(1);
+        Assert.Equal(2, runner.dataIndex);
+        Assert.True(Player_Gameclass.bossLeaderAppear);
+        runner.gameTime = 30f;
+        run.Frames(1);
+        Assert.Equal(3, runner.dataIndex);
+        Assert.False(Player_Gameclass.bossLeaderAppear);
+    }
+
+    [Theory]
+    [InlineData(new[] { 10, 10, 80 }, 20, 1, 1)]
+    [InlineData(new[] { 10, 10, 80 }, 20, 0, 0)]
+    [InlineData(new[] { 10, 10, 80 }, 21, 0, 2)]
+    [InlineData(new[] { 0, 10 }, 0, 0, 0)]
+    [InlineData(new[] { 0, 10 }, 1, 0, 1)]
+    [InlineData(new[] { 5, 5 }, 10, 1, 1)]
+    public void TheWeightedPickWorksPerWeightClass(int[] weights, int draw, int within, int expected)
+    {
+        var random = new RandomSource();
+        random.ScriptInts(draw, within);
+        Assert.Equal(expected, initMain_level.PickByWeight([.. weights], new List<int>(), random));
+    }
+
+    [Theory]
+    [InlineData(true, "010", "GameWin")]
+    [InlineData(true, "000", "GameLose")]
+    [InlineData(true, "", "GameLose")]
+    [InlineData(false, "111", "GameLose")]
+    public void TheTimeLimitWinsOnlyWithTheBossDeadAndAStar(bool bossDead, string stars, string screen) =>
+        Assert.Equal(screen, initMain_level.TimeLimitScreen(bossDead, stars));
+
+    [Theory]
+    [InlineData(7, 51)]
+    [InlineData(12, 30)]
+    [InlineData(0, 0)]
+    public void RingBurstsTurnByWholeDegrees(int count, int step) => Assert.Equal(step, EnemyShoot.RingStep(count));
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-1.2f, false)]
+    [InlineData(0.01f, true)]
+    public void TheGateSideIsTheHerosX(float x, bool right) => Assert.Equal(right, BuffItemShoot.TakesRight(x));
+
+    [Fact]
+    public void DamageIsTakenFromTheRunStateSoAHealEarlierInTheFrameIsKept()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        var hero = PlayerShoot.Current!;
+        Player_Gameclass.playerlife = 50;
+        Player_Gameclass.physical_defense = 2;
+        Player_Gameclass.injury_abatement = 0;
+        Player_Gameclass.playerlife += 30;
+        hero.Playerdamage(Vector3.Zero, 20, 0);
+        Assert.Equal(62f, Player_Gameclass.playerlife);
+
+        // Half the damage while a shield of value 50 holds, and all of it again once the shield is gone.
+        hero.addDun(3);
+        hero.addDun(3);
+        Assert.Equal(50, Player_Gameclass.injury_abatement);
+        hero.Playerdamage(Vector3.Zero, 22, 0);
+        Assert.Equal(52f, Player_Gameclass.playerlife);
+        run.Seconds(5.5f);
+        Assert.Equal(0, Player_Gameclass.injury_abatement);
+    }
+
+    [Fact]
+    public void EachHitUsesTheHitEnemysOwnDefence()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        run.Runner.MakeEnemy(2001);
+        run.Runner.MakeEnemy(2004);
+        run.Frames(1);
+        var enemies = new List<EnemyShoot>();
+        run.World.FindAll(enemies);
+        var drone = enemies.First(e => e.enemyId == 2001);
+        var elite = enemies.First(e => e.enemyId == 2004);
+        Player_Gameclass.hit_rate = 100;
+        var before = drone.enemylife;
+        drone.Enemydamage(Vector3.Zero, 15, 0);
+        Assert.Equal(before - 15, drone.enemylife);
+        run.World.Random.ScriptInts(1);
+        var eliteBefore = elite.enemylife;
+        elite.Enemydamage(Vector3.Zero, 15, 0);
+        Assert.Equal(eliteBefore - 13, elite.enemylife);
+    }
+
+    [Fact]
+    public void AReusedGateTakesItsOwnSpeedOrTheMapsAgain()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        run.Runner.MakeBuff(3);
+        var gate = run.World.FindFirst<BuffItemShoot>()!;
+        Assert.Equal(2.4f, gate.mapSpeed);
+        gate.useBuff = false;
+        PoolManager.Instance.UnSpawn(gate.SceneObject);
+        run.Runner.MakeBuff(1);
+        Assert.True(gate.SceneObject.ActiveSelf);
+        Assert.Equal(HotFix_Valdrin.ConstantConfig.Instance.First.MapSpeed, gate.mapSpeed);
+        Assert.True(gate.useBuff);
+    }
+
+    [Fact]
+    public void TwoBossesDyingInOneFrameOpenOneWinScreenAndSettleOnce()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        run.Runner.MakeEnemy(2101);
+        run.Runner.MakeEnemy(2101);
+        run.Frames(1);
+        Player_Gameclass.bossLeaderAppear = false;
+        var bosses = new List<EnemyShoot>();
+        run.World.FindAll(bosses);
+        var settled = Player_Gameclass.Settlements;
+        Player_Gameclass.hit_rate = 100;
+        foreach (var boss in bosses)
+        {
+            boss.TakeFlat(100000);
+        }
+
+        run.Frames(2);
+        Assert.Equal(settled + 1, Player_Gameclass.Settlements);
+        var screens = new List<Platform.Scene.SceneObject>();
+        for (var i = 0; i < run.World.ObjectCount; i++)
+        {
+            if (run.World.GetObjectAt(i) is { Name: "GameWin", IsAlive: true } o)
+            {
+                screens.Add(o);
+            }
+        }
+
+        Assert.Single(screens);
+    }
+
+    [Fact]
+    public void BombsAndPropBoxesEndWithTheBattle()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        run.World.FindFirst<UI_planeKelvane>()!.BombDrop(2);
+        run.Runner.MakeEnemy(2001);
+        run.Frames(1);
+        var drone = run.World.FindFirst<EnemyShoot>()!;
+        run.World.Random.ScriptInts(0, 0);
+        drone.TakeFlat(100000);
+        run.Frames(1);
+        Assert.NotNull(run.World.FindFirst<Bomb>());
+        Assert.NotNull(run.World.FindFirst<PropsItemShoot>());
+        run.OnMain(run.Game.LoadMainUI);
+        run.Frames(2);
+        Assert.Null(run.World.FindFirst<Bomb>());
+        Assert.Null(run.World.FindFirst<PropsItemShoot>());
+        Assert.Null(run.World.FindIncludingInactive("Bomb"));
+    }
+
+    [Fact]
+    public void TheBombFliesToTheTopInOneSecondWithAnExponentialEase()
+    {
+        Assert.Equal(0f, Bomb.EaseInOutExpo(0f));
+        Assert.Equal(0.5f, Bomb.EaseInOutExpo(0.5f), 4);
+        Assert.Equal(1f, Bomb.EaseInOutExpo(1f));
+        Assert.True(Bomb.EaseInOutExpo(0.1f) < 0.01f);
+        using var run = new ShooterRun().Enter().Battle();
+        run.World.FindFirst<UI_planeKelvane>()!.BombDrop(2);
+        var bomb = run.World.FindFirst<Bomb>()!;
+        run.Seconds(1.1f);
+        Assert.Equal(4.5f, bomb.Transform.Position.Y, 3);
+        Assert.False(bomb.SceneObject.FindChild("wsparticle_c_electric")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFreezeStopsTheEnemiesPresentForItsTime()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        run.Runner.MakeEnemy(2001);
+        run.Frames(1);
+        var drone = run.World.FindFirst<EnemyShoot>()!;
+        run.World.FindFirst<UI_planeKelvane>()!.PsychicArt(4);
+        var at = drone.Transform.Position;
+        run.Seconds(1f);
+        Assert.Equal(at, drone.Transform.Position);
+        run.Seconds(2.5f);
+        Assert.True(drone.freezeTime);
+        Assert.NotEqual(at, drone.Transform.Position);
+    }
+}
