@@ -2,7 +2,9 @@ using Platform;
 using Tests.CarPuzzle;
 using Tests.FishSchool;
 using Tests.FruitMerge;
+using Tests.Runner;
 using Tests.Shared.Support;
+using Tests.Shooter;
 using Tests.TowerPuzzle;
 
 namespace Tests.Integration;
@@ -37,6 +39,50 @@ public sealed class SteadyFrameAllocationTests
     {
         using var run = new CarPuzzleRun();
         run.EnterAndSkipStory();
+
+        Assert.Equal(0, SteadyAllocation(run.World));
+    }
+
+    [Fact]
+    public void Runner_running_and_steered_allocates_nothing()
+    {
+        using var run = new RunnerRun();
+        run.Enter();
+        var input = run.World.Input;
+        input.FeedPointer(run.FingerAt(0f));
+        input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        var frame = 0;
+        void Steer()
+        {
+            // A finger swaying a little each frame: the runner runs, follows it and turns the camera.
+            frame++;
+            input.FeedPointer(run.FingerAt(MathF.Sin(frame * 0.1f) * 0.2f) + new System.Numerics.Vector2(0, frame % 2));
+            run.World.RunFrame(1f / 60f, draw: true);
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            Steer();
+        }
+
+        Assert.True(run.Runner!.isStart);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 90; i++)
+        {
+            Steer();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(run.Runner.Transform.Position.Z > 15f, "the runner ran during the measurement");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Shooter_battle_with_a_hundred_bullets_and_twenty_enemies_allocates_nothing()
+    {
+        // Muzzles off: a pooled collider switched on again still costs the 2D physics adapter an allocation.
+        using var run = new ShooterRun().Enter().Battle();
+        ShooterBattleScene.Fill(run, firing: false);
 
         Assert.Equal(0, SteadyAllocation(run.World));
     }
