@@ -10,6 +10,9 @@ namespace HotFix_Valdrin;
 /// </summary>
 public sealed class NumberLabel
 {
+    // Whole numbers as text, made once: labels change every hit, and a hit must not allocate.
+    private static readonly string[] Cached = MakeNumbers(10000);
+
     private readonly UiText? _text;
     private float _shown = float.NaN;
 
@@ -34,6 +37,17 @@ public sealed class NumberLabel
 
     public UiText? Text => _text;
 
+    private static string[] MakeNumbers(int count)
+    {
+        var numbers = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return numbers;
+    }
+
     public void Show(float value)
     {
         if (_text is null || value == _shown)
@@ -42,6 +56,7 @@ public sealed class NumberLabel
         }
 
         _shown = value;
-        _text.Text = value.ToString("G", CultureInfo.InvariantCulture);
+        var whole = (int)value;
+        _text.Text = whole == value && whole >= 0 && whole < Cached.Length ? Cached[whole] : value.ToString("G", CultureInfo.InvariantCulture);
     }
 }

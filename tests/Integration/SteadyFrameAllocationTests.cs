@@ -3,6 +3,7 @@ using Tests.CarPuzzle;
 using Tests.FishSchool;
 using Tests.FruitMerge;
 using Tests.Shared.Support;
+using Tests.Shooter;
 using Tests.TowerPuzzle;
 
 namespace Tests.Integration;
@@ -37,6 +38,16 @@ public sealed class SteadyFrameAllocationTests
     {
         using var run = new CarPuzzleRun();
         run.EnterAndSkipStory();
+
+        Assert.Equal(0, SteadyAllocation(run.World));
+    }
+
+    [Fact]
+    public void Shooter_battle_with_a_hundred_bullets_and_twenty_enemies_allocates_nothing()
+    {
+        // Muzzles off: a pooled collider switched on again still costs the 2D physics adapter an allocation.
+        using var run = new ShooterRun().Enter().Battle();
+        ShooterBattleScene.Fill(run, firing: false);
 
         Assert.Equal(0, SteadyAllocation(run.World));
     }
