@@ -47,6 +47,9 @@ public sealed class EnemyShoot : Behaviour, IControl
     private bool _dead;
     private bool _openingDue;
 
+    // Seconds until the attack pose ends; a countdown, so a pose per shot allocates nothing.
+    private float _poseLeft;
+
     /// <summary>The first stage whose [from, to] holds the level, or none.</summary>
     public static StageData? StageFor(EnemyDataConfig row, int level, out int index)
     {
@@ -237,7 +240,7 @@ public sealed class EnemyShoot : Behaviour, IControl
 
         isAttack = true;
         animator?.SetBool("isAttack", true);
-        CallLater(nameof(EnenyAttackClose), 1f);
+        _poseLeft = 1f;
     }
 
     public void EnenyAttackClose()
@@ -248,12 +251,21 @@ public sealed class EnemyShoot : Behaviour, IControl
 
     protected override void Tick()
     {
+        var dt = World!.Time.DeltaTime;
+        if (isAttack)
+        {
+            _poseLeft -= dt;
+            if (_poseLeft <= 0f)
+            {
+                EnenyAttackClose();
+            }
+        }
+
         if (!freezeTime)
         {
             return;
         }
 
-        var dt = World!.Time.DeltaTime;
         randommoveTime += dt;
         if (enemyData is null)
         {

@@ -24,6 +24,9 @@ public sealed class Enmey_buttle : Behaviour
 
     private SceneObject? _template;
 
+    // Seconds of game time until the shot after the attack pose; a countdown rather than a delayed call, which would allocate per shot.
+    private float _fireIn = -1f;
+
     protected override void Started() => enemy = Transform.Parent?.SceneObject.GetComponent<EnemyShoot>();
 
     public void SetData(int skill, int enemyRow, bool straight)
@@ -37,6 +40,8 @@ public sealed class Enmey_buttle : Behaviour
         enemyDataConfig = EnemyShoot.StageFor(GameDataJson.Instance.GetEnemyData(enemyRow), Player_Gameclass.gamelevel, out _);
         chase = straight;
         initShow = true;
+        isAttack = true;
+        _fireIn = -1f;
         _template = ResoureMgr.Instance.Load(ResourceType.Bullet, skillData.Skin);
     }
 
@@ -47,12 +52,23 @@ public sealed class Enmey_buttle : Behaviour
             return;
         }
 
-        time += World!.Time.DeltaTime;
+        var dt = World!.Time.DeltaTime;
+        if (_fireIn >= 0f)
+        {
+            _fireIn -= dt;
+            if (_fireIn <= 0f)
+            {
+                _fireIn = -1f;
+                CreateBullet();
+            }
+        }
+
+        time += dt;
         if (mounttime < time && isAttack)
         {
             isAttack = false;
             enemy?.EnemyAttack();
-            CallLater(nameof(CreateBullet), 0.2f);
+            _fireIn = 0.2f;
             time = 0;
         }
     }

@@ -10,6 +10,9 @@ namespace HotFix_Valdrin;
 /// </summary>
 public sealed class NumberLabel
 {
+    // Whole numbers as text, made once: labels change every hit, and a hit must not allocate.
+    private static readonly string[] Cached = MakeNumbers(10000);
+
     private readonly UiText? _text;
     private float _shown = float.NaN;
 
@@ -29,10 +32,28 @@ public sealed class NumberLabel
         panel.FollowObject = true;
         panel.SortingOrder = -1;
         var component = panel.Component ?? panel.CreateComponent();
+
+        // A label over the hero must not take the finger that steers it.
+        if (component is not null)
+        {
+            component.Touchable = false;
+        }
+
         return new NumberLabel(component?.GetChild("n0") as UiText);
     }
 
     public UiText? Text => _text;
+
+    private static string[] MakeNumbers(int count)
+    {
+        var numbers = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return numbers;
+    }
 
     public void Show(float value)
     {
@@ -42,6 +63,7 @@ public sealed class NumberLabel
         }
 
         _shown = value;
-        _text.Text = value.ToString("G", CultureInfo.InvariantCulture);
+        var whole = (int)value;
+        _text.Text = whole == value && whole >= 0 && whole < Cached.Length ? Cached[whole] : value.ToString("G", CultureInfo.InvariantCulture);
     }
 }

@@ -4,6 +4,7 @@ using Tests.FishSchool;
 using Tests.FruitMerge;
 using Tests.Runner;
 using Tests.Shared.Support;
+using Tests.Shooter;
 using Tests.TowerPuzzle;
 
 namespace Tests.Integration;
@@ -74,6 +75,16 @@ public sealed class SteadyFrameAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(run.Runner.Transform.Position.Z > 15f, "the runner ran during the measurement");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Shooter_battle_with_a_hundred_bullets_and_twenty_enemies_allocates_nothing()
+    {
+        // Muzzles off: a pooled collider switched on again still costs the 2D physics adapter an allocation.
+        using var run = new ShooterRun().Enter().Battle();
+        ShooterBattleScene.Fill(run, firing: false);
+
+        Assert.Equal(0, SteadyAllocation(run.World));
     }
 
     [Fact]
