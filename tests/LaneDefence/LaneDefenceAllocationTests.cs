@@ -39,7 +39,8 @@ public sealed class LaneDefenceAllocationTests
         run.World.RunFrames(180, draw: true);
         Assert.True(Shots(run) > shots + 30, "the heroes should keep firing");
         Assert.Equal(30, run.EnemyCount());
-        Assert.Equal(string.Empty, run.Problems());
+        var problems = run.Problems();
+        Assert.True(problems.Length == 0, problems);
     }
 
     /// <summary>Fifteen heroes of three types at levels 1 to 5 (every pattern), thirty standing enemies that never die.</summary>
