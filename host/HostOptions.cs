@@ -6,13 +6,14 @@ namespace Host;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N] [--help]\n" +
+        "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N] [--legacy] [--help]\n" +
         "  --game N          start game N (1-7) instead of showing the menu\n" +
         "  --frames N        run N frames, then exit; 0 runs until the window is closed (the default)\n" +
         "  --screenshot FILE save the last frame as a PNG (needs --frames N above 0)\n" +
         "  --player N        the player number entering a game answers (default 1)\n" +
         "  --data DIR        the persistent data folder: bundles and progress.db (default: the user's data folder)\n" +
         "  --latency-ms N    the host answers each request N milliseconds late (default 0)\n" +
+        "  --legacy          developer entry: show game 7's older screens instead of the menu\n" +
         "  --help            print this and exit";
 
     /// <summary>Game to start at once instead of showing the menu.</summary>
@@ -28,6 +29,9 @@ public sealed class HostOptions
     public string DataDirectory { get; private set; } = DefaultDataDirectory();
 
     public int LatencyMs { get; private set; }
+
+    /// <summary>Developer entry: game 7's older screens instead of the menu.</summary>
+    public bool Legacy { get; private set; }
 
     /// <summary>True when the usage was asked for; nothing runs then.</summary>
     public bool ShowHelp { get; private set; }
@@ -46,6 +50,12 @@ public sealed class HostOptions
             if (name is "--help" or "-h")
             {
                 options.ShowHelp = true;
+                continue;
+            }
+
+            if (name == "--legacy")
+            {
+                options.Legacy = true;
                 continue;
             }
 

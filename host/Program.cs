@@ -13,6 +13,7 @@ public static class Program
     public const int ExitGameUnavailable = 4;
     public const int ExitScreenshotFailed = 5;
     public const int ExitDataFolderUnusable = 6;
+    public const string LegacyFirstScene = "GameMainUI";
     public const int ExitProgressNotSaved = 7;
 
     /// <summary>How long closing waits for progress still queued for a locked store.</summary>
@@ -91,7 +92,21 @@ public static class Program
             world.DefaultFont = art.Font;
         }
 
-        world.AddSystem(new GameMenu(world, launcher, art, options.Player));
+        if (options.Legacy)
+        {
+            // The older screens are scenes of the built-in resources; their components live in game 7's assembly.
+            _ = typeof(HotFix_Valdrin.Legacy.LegacyClick).Assembly;
+            if (!world.Scenes.Load(LegacyFirstScene))
+            {
+                Console.Error.WriteLine($"The older screens' scene '{LegacyFirstScene}' is not in this build.");
+                return ExitGameUnavailable;
+            }
+        }
+        else
+        {
+            world.AddSystem(new GameMenu(world, launcher, art, options.Player));
+        }
+
         var overlay = new HostOverlay(world, launcher, art);
         world.AddSystem(overlay);
         if (options.Game is { } game && !launcher.Start(game))
