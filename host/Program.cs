@@ -13,7 +13,6 @@ public static class Program
     public const int ExitGameUnavailable = 4;
     public const int ExitScreenshotFailed = 5;
     public const int ExitDataFolderUnusable = 6;
-    public const string LegacyFirstScene = "GameMainUI";
     public const int ExitProgressNotSaved = 7;
 
     /// <summary>How long closing waits for progress still queued for a locked store.</summary>
@@ -92,13 +91,13 @@ public static class Program
             world.DefaultFont = art.Font;
         }
 
-        if (options.Legacy)
+        if (options.Legacy is { } legacyScene)
         {
             // The older screens are scenes of the built-in resources; their components live in game 7's assembly.
             _ = typeof(HotFix_Valdrin.Legacy.LegacyClick).Assembly;
-            if (!world.Scenes.Load(LegacyFirstScene))
+            if (!world.Scenes.Load(legacyScene))
             {
-                Console.Error.WriteLine($"The older screens' scene '{LegacyFirstScene}' is not in this build.");
+                Console.Error.WriteLine($"The older screens have no scene '{legacyScene}' in this build.");
                 return ExitGameUnavailable;
             }
         }

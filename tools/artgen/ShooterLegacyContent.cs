@@ -145,7 +145,7 @@ internal static class ShooterLegacyContent
             Button("left", -400, 450, "<", "UI_planeqhuaKelvane", "changplanel", blue: true, width: 140),
             Button("right", 400, 450, ">", "UI_planeqhuaKelvane", "changplaner", blue: true, width: 140),
             Row("rowAttack", 140, "攻击", 1, 0, 30),
-            Row("rowDefence", 0, "防御", 2, 0, 200),
+            Row("rowDefence", 0, "防御", 2, 0, 200, number: false),
             Row("rowSpeed", -140, "攻速", 0, 0, 0),
             Row("rowLife", -280, "生命", 3, 0, 300),
             Button("grade", 0, -480, "升级 2000", "UI_planeqhuaKelvane", "qianghua", arg: 4),
@@ -191,7 +191,7 @@ internal static class ShooterLegacyContent
             Label("t", 0, 220, 800, 140, "胜利！", 110),
             Counter("money", 0, 30, "legacy_star"),
             Button("home", 0, -220, "返回关卡", "UI_WinKelvane", "renturnmain", target: "#win"));
-        return Scene("FightSence", null, Widget("ship", 0, -150, 260, 260, "legacy_plane1_3"), win, stick);
+        return Scene("FightSence", null, Widget("ship", 0, -300, 260, 260, "legacy_plane1_3"), win, stick);
     }
 
     private static JsonObject Scene(string name, JsonObject? screen, params JsonNode[] children)
@@ -263,10 +263,16 @@ internal static class ShooterLegacyContent
         return box;
     }
 
-    private static JsonObject Row(string name, float y, string caption, int upgrade, float min, float max)
+    private static JsonObject Row(string name, float y, string caption, int upgrade, float min, float max, bool number = true)
     {
+        // The screen shows no number for defence: its bar and the speed row below stand for it.
         var row = Widget(name, 0, y, 1000, 120, null);
-        var children = new JsonArray(Label("caption", -390, 0, 200, 100, caption, 56), Label("value", 330, 0, 160, 100, "0", 56, "#ffe066"));
+        var children = new JsonArray(Label("caption", -390, 0, 200, 100, caption, 56));
+        if (number)
+        {
+            children.Add(Label("value", 330, 0, 160, 100, "0", 56, "#ffe066"));
+        }
+
         if (max > 0)
         {
             var slider = Widget("slider", -20, 0, 420, 40, "legacy_bar");
