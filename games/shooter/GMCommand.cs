@@ -30,14 +30,24 @@ public static class GMCommand
         switch (words[0])
         {
             case "lv":
+                // The battle set-up prepares the run itself, once, before its objects exist.
                 Player_Gameclass.gamelevel = n;
-                await Player_Gameclass.InitLocalGame();
                 if (Platform.World.Current?.Find("CheckWin") is { } chapterPopup)
                 {
                     chapterPopup.Destroy();
                 }
 
-                GameApp.Instance?.LoadBattleScene();
+                if (GameApp.Instance is not { } app)
+                {
+                    return false;
+                }
+
+                app.LoadBattleScene();
+                if (app.BattleBuilt is { } built)
+                {
+                    await built;
+                }
+
                 return true;
             case "pass":
                 await store.SaveLevelStart(n, AllStars);

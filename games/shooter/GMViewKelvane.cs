@@ -36,32 +36,32 @@ public sealed class GMViewKelvane : Behaviour
             return;
         }
 
-        gmView = panel.GetChild("gmView");
+        gmView = panel.FindDescendant("gmView");
         openFlag = false;
         if (gmView is not null)
         {
             gmView.Visible = false;
         }
 
-        if (panel.GetChild("gmButton") is { } open)
+        if (panel.FindDescendant("gmButton") is { } open)
         {
             open.Clicked += OpenView;
         }
 
-        inputText = panel.GetChild("n24") as UiTextInput;
-        if (panel.GetChild("startgame") is { } start)
+        inputText = panel.FindDescendant("n24") as UiTextInput;
+        if (panel.FindDescendant("startgame") is { } start)
         {
             start.Clicked += StartGame;
         }
 
-        if (panel.GetChild("clearData") is { } clear)
+        if (panel.FindDescendant("clearData") is { } clear)
         {
             clear.Clicked += ClearData;
         }
 
         for (var i = 0; i < texts.Length; i++)
         {
-            texts[i] = panel.GetChild("n" + (14 + i).ToString(CultureInfo.InvariantCulture)) as UiText;
+            texts[i] = panel.FindDescendant("n" + (14 + i).ToString(CultureInfo.InvariantCulture)) as UiText;
             _shown[i] = float.NaN;
         }
     }

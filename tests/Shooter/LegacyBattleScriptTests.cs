@@ -70,8 +70,8 @@ public sealed class LegacyBattleScriptTests : IDisposable
         box.boxtype = box_game.Box_gametype.addbuttleMax;
 
         box.RunTriggerEntered(collider);
-        _world.RunFrames(1);
         Assert.Equal(100f, shoot.Playerlife);
+        _world.RunFrames(1);
         Assert.False(box.IsAlive);
     }
 
