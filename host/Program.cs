@@ -133,7 +133,8 @@ public static class Program
 
         if (unsaved.Count > 0)
         {
-            Console.Error.WriteLine($"The progress store stayed locked for {SaveOnExitWait.TotalSeconds:0} s at exit; not saved:");
+            var why = settings.StoreNotice ?? "the store did not answer";
+            Console.Error.WriteLine($"Progress still waiting after {SaveOnExitWait.TotalSeconds:0} s at exit ({why.TrimEnd('.')}); not saved:");
             foreach (var write in unsaved)
             {
                 Console.Error.WriteLine("  " + write);

@@ -21,7 +21,7 @@ public sealed class StoreWorker : IDisposable
     private readonly Thread? _thread;
     private readonly ConcurrentQueue<(LogLevel Level, string Text)> _messages = new();
     private volatile string? _notice;
-    private volatile bool _waitingForLock;
+    private volatile string? _waiting;
     private bool _stopping;
     private bool _abandoned;
     private bool _writesRefused;
@@ -45,10 +45,10 @@ public sealed class StoreWorker : IDisposable
     }
 
     /// <summary>What the window should tell the player about saving, or null while all is well.</summary>
-    public string? Notice => _waitingForLock ? LockedNotice : _notice;
+    public string? Notice => _waiting ?? _notice;
 
     /// <summary>True while a request waits for another program to release the store.</summary>
-    public bool IsWaitingForLock => _waitingForLock;
+    public bool IsWaitingForLock => ReferenceEquals(_waiting, LockedNotice);
 
     /// <summary>Requests not yet answered by the store.</summary>
     public int Backlog
@@ -62,7 +62,8 @@ public sealed class StoreWorker : IDisposable
         }
     }
 
-    private static string LockedNotice => "Saving waits: another program holds the progress store locked.";
+    private static readonly string LockedNotice = "Saving waits: another program holds the progress store locked.";
+    private static readonly string FullNotice = "Saving waits: the disk is full.";
 
     /// <summary>Moves what the store thread had to say into <paramref name="log"/>; call it on the main thread.</summary>
     public void FlushMessages(Log log)
@@ -208,20 +209,24 @@ public sealed class StoreWorker : IDisposable
         try
         {
             job.Run(_store);
-            if (_waitingForLock)
+            if (_waiting is not null)
             {
-                _waitingForLock = false;
-                Say(LogLevel.Info, $"Progress store '{_store.Path}' is free again; the waiting progress is being saved.");
+                _waiting = null;
+                Say(LogLevel.Info, $"Progress store '{_store.Path}' takes writes again; the waiting progress is being saved.");
             }
 
             return true;
         }
-        catch (SqliteException ex) when (ProgressStore.IsLocked(ex))
+        catch (SqliteException ex) when (ProgressStore.IsLocked(ex) || ex.SqliteErrorCode == 13)
         {
-            if (!_waitingForLock)
+            // A lock held elsewhere or a full disk may clear; the request stays first in line.
+            if (_waiting is null)
             {
-                _waitingForLock = true;
-                Say(LogLevel.Warning, $"Progress store '{_store.Path}' is locked by another program; progress is kept and saved once it is free.");
+                var locked = ProgressStore.IsLocked(ex);
+                _waiting = locked ? LockedNotice : FullNotice;
+                Say(LogLevel.Warning, locked
+                    ? $"Progress store '{_store.Path}' is locked by another program; progress is kept and saved once it is free."
+                    : $"Progress store '{_store.Path}' cannot grow: the disk is full; progress is kept and saved once there is room.");
             }
 
             return false;

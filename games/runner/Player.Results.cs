@@ -165,8 +165,10 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>The boss has beaten the runner.</summary>
-    public async Task Fail()
+    /// <summary>The boss has beaten the runner; reached by a delayed call, so it starts the result and returns.</summary>
+    public void Fail() => Defeated().Forget(World?.Log);
+
+    private async Task Defeated()
     {
         if (_resultShown)
         {

@@ -58,6 +58,12 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         {
             _label = SixthPanels.Label(hpPoint, "Number2", 1);
             hpText = _label?.GetChild("n0") as UiText;
+
+            // Hidden until the level read (slow on a slow host) has given this hero its number.
+            if (_label is not null)
+            {
+                _label.Visible = false;
+            }
         }
 
         currentType = TowerType.Zantor;
@@ -100,6 +106,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         {
             hpText.Text = hp.ToString(CultureInfo.InvariantCulture);
             _shownHp = hp;
+            _label!.Visible = true;
         }
 
         if (hp <= 0)

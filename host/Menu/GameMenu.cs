@@ -140,11 +140,12 @@ public sealed class GameMenu : IWorldSystem
         if (toast != 0)
         {
             var text = _soonToasts[toast - 1];
-            var size = 22f * s;
+            // Between the subtitle's descenders (about 186) and the first row of tiles (226).
+            var size = 20f * s;
             var m = renderer.MeasureText(_art.Font, text, size);
-            var box = new RectF(((_world.ScreenWidth - m.X) / 2f) - (20f * s), Y(186f) - (8f * s), m.X + (40f * s), m.Y + (16f * s));
+            var box = new RectF(((_world.ScreenWidth - m.X) / 2f) - (18f * s), Y(191f), m.X + (36f * s), m.Y + (10f * s));
             _art.DrawRounded(renderer, box, box.Height / 2f, MenuPalette.Toast);
-            renderer.DrawText(_art.Font, text, new Vector2(MathF.Round(box.X + (20f * s)), MathF.Round(box.Y + (8f * s))), size, Color.White);
+            renderer.DrawText(_art.Font, text, new Vector2(MathF.Round(box.X + (18f * s)), MathF.Round(box.Y + (5f * s))), size, Color.White);
         }
     }
 

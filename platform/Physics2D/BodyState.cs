@@ -32,6 +32,8 @@ internal sealed class BodyState
     public List<ColliderState> Colliders { get; } = new();
 
     public Body? Solver;
+
+    public bool IsDynamic => Solver!.BodyType == BodyType.Dynamic;
     public int Index = -1;
     public bool Queued;
 

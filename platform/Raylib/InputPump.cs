@@ -16,11 +16,7 @@ public sealed class InputPump : IDisposable
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
     private readonly X11ButtonWatch? _watch;
-    private int _seenPresses;
-    private int _seenReleases;
-    private int _carryPresses;
-    private int _carryReleases;
-    private bool _lastDown;
+    private readonly MissedTaps _missed = new();
 
     /// <param name="watchServer">Also count the X server's own button events (a window is open).</param>
     public InputPump(bool watchServer = false)
@@ -66,8 +62,7 @@ public sealed class InputPump : IDisposable
     public void Dispose() => _watch?.Dispose();
 
     // Taps the server reported over the window that the window library's state never showed: fed as a
-    // press and a release, which the input model hands out on the frames to come. Any change the library
-    // saw itself settles the count, so nothing is fed twice.
+    // press and a release, which the input model hands out on the frames to come.
     private void FeedMissedTaps(InputState input, bool down)
     {
         if (_watch is null)
@@ -75,35 +70,12 @@ public sealed class InputPump : IDisposable
             return;
         }
 
-        var presses = _watch.Presses;
-        var releases = _watch.Releases;
-        if (IsCursorOnScreen())
+        var missed = _missed.Sample(_watch.Presses, _watch.Releases, IsCursorOnScreen(), down);
+        for (var i = 0; i < missed; i++)
         {
-            _carryPresses += presses - _seenPresses;
-            _carryReleases += releases - _seenReleases;
+            input.FeedButton(PointerButton.Primary, true);
+            input.FeedButton(PointerButton.Primary, false);
         }
-
-        _seenPresses = presses;
-        _seenReleases = releases;
-        if (down != _lastDown)
-        {
-            _carryPresses = 0;
-            _carryReleases = 0;
-        }
-        else if (!down)
-        {
-            var missed = Math.Min(_carryPresses, _carryReleases);
-            for (var i = 0; i < missed; i++)
-            {
-                input.FeedButton(PointerButton.Primary, true);
-                input.FeedButton(PointerButton.Primary, false);
-            }
-
-            _carryPresses -= missed;
-            _carryReleases -= missed;
-        }
-
-        _lastDown = down;
     }
 
     private static KeyboardKey[] BuildKeyMap()

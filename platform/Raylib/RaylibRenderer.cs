@@ -208,6 +208,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             gpu = LoadTextureFromImage(image);
             SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+
+            // Filtering at an edge would otherwise blend in the opposite edge (a dark line above a portrait).
+            SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
             UnloadImage(image);
         }
         else

@@ -244,6 +244,7 @@ public sealed class FrameOrderTests : IDisposable
         var mainThread = Environment.CurrentManagedThreadId;
         var resumedOn = -1;
         var frameAtResume = -1L;
+        var work = new TaskCompletionSource();
 
         // Game code starts async work from its hooks, inside the loop's synchronisation context.
         r.OnTick = self =>
@@ -253,19 +254,20 @@ public sealed class FrameOrderTests : IDisposable
         };
         _world.RunFrame(1f / 60f);
         Assert.Equal(-1, resumedOn);
-        // Generous: the timer thread may be slow on a loaded machine.
-        for (var i = 0; i < 1000 && resumedOn < 0; i++)
-        {
-            Thread.Sleep(5);
-            _world.RunFrame(1f / 60f);
-        }
+
+        // The work finishes on another thread between frames; its continuation must wait for the next frame.
+        var worker = new Thread(work.SetResult);
+        worker.Start();
+        worker.Join();
+        Assert.Equal(-1, resumedOn);
+        _world.RunFrame(1f / 60f);
 
         Assert.Equal(mainThread, resumedOn);
-        Assert.True(frameAtResume >= 1);
+        Assert.Equal(2, frameAtResume);
 
         async void Run()
         {
-            await Task.Delay(20);
+            await work.Task;
             resumedOn = Environment.CurrentManagedThreadId;
             frameAtResume = _world.Time.FrameCount;
         }

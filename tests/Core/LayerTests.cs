@@ -31,7 +31,7 @@ public sealed class LayerTests
     public static TheoryData<string, string[]> Libraries => new()
     {
         { "Aether.Physics2D", ["platform/Physics2D", "bench"] },
-        { "Jitter2", ["platform/Physics3D"] },
+        { "Jitter2", ["platform/Physics3D", "bench"] },
         { "Raylib-cs", ["platform/Raylib"] },
     };
 

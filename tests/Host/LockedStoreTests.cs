@@ -68,7 +68,7 @@ public sealed class LockedStoreTests : IDisposable
         using var other = ProgressStore.Open(DbPath);
         Assert.Equal("13", other.Get(3, 1, "Level"));
         Assert.Null(_host.Settings.StoreNotice);
-        Assert.True(_host.World.Log.Contains("free again"));
+        Assert.True(_host.World.Log.Contains("takes writes again"));
     }
 
     [Fact]

@@ -16,9 +16,12 @@ public sealed class GameSequenceTests
     [InlineData(new[] { 1, 1 })]
     [InlineData(new[] { 3, 3 })]
     [InlineData(new[] { 4, 4 })]
+    [InlineData(new[] { 6, 3, 6, 1 })]
     [InlineData(new[] { 2, 1, 2, 3 })]
     [InlineData(new[] { 3, 2, 4 })]
-    [InlineData(new[] { 6, 3, 6, 1 })]
+    [InlineData(new[] { 2, 6, 2 })]
+    [InlineData(new[] { 7, 1, 7, 4 })]
+    [InlineData(new[] { 3, 7, 6 })]
     public void Games_in_a_row_share_the_host_scene(int[] order)
     {
         using var run = new HostRun();

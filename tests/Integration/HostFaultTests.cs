@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using FishSchool;
 using Host.Menu;
 using Platform;
@@ -70,5 +71,53 @@ public sealed class HostFaultTests
         run.Frames(20);
 
         Assert.Contains(GamePlays.Errors(run), e => e.Contains("ProgressStore.Get", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_win_while_another_program_locks_the_store_is_played_on_and_lands_once_it_lets_go()
+    {
+        var dir = HostRun.NewDataDir();
+        try
+        {
+            using var run = new HostRun(dir, sqlite: true);
+            run.Start(3);
+            run.Until(() => global::CarPuzzle.GameAppRuvak.Instance is { } a && a.Ready.IsCompleted, 120);
+
+            // As in the program: no frame waits for the store.
+            run.Settings.StoreReplyWaitMs = 0;
+            using (Tests.Host.ProgressStoreTests.HoldExclusive(HostRun.StorePath(dir)))
+            {
+                GamePlays.PlayCarPuzzle(run);
+                run.Back();
+                var clock = Stopwatch.StartNew();
+                // The first attempt gives up after the connection's busy wait (1 s); then the host says so.
+                while (clock.Elapsed < TimeSpan.FromSeconds(1) || (!run.Settings.Worker.IsWaitingForLock && clock.Elapsed < TimeSpan.FromSeconds(5)))
+                {
+                    run.Frames(1);
+                    Thread.Sleep(5);
+                }
+
+                Assert.True(run.Settings.Worker.IsWaitingForLock);
+                Assert.True(run.Settings.Worker.Backlog > 0, "the win's level waits in the queue");
+                Assert.NotNull(run.Overlay.StoreNotice);
+                Assert.True(run.Launcher.Running is null, "the menu is back while the write waits");
+            }
+
+            var after = Stopwatch.StartNew();
+            while (run.Settings.Worker.Backlog > 0 && after.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                run.Frames(1);
+                Thread.Sleep(5);
+            }
+
+            run.Frames(2);
+            Assert.Equal("2", run.Settings.Store.Get(3, run.Settings.PlayerId, global::CarPuzzle.GameAppRuvak.LevelKey));
+            Assert.Null(run.Overlay.StoreNotice);
+            Assert.Empty(GamePlays.Errors(run));
+        }
+        finally
+        {
+            HostRun.DeleteDataDir(dir);
+        }
     }
 }

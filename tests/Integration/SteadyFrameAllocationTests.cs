@@ -2,6 +2,7 @@ using Platform;
 using Tests.CarPuzzle;
 using Tests.FishSchool;
 using Tests.FruitMerge;
+using Tests.Runner;
 using Tests.Shared.Support;
 using Tests.Shooter;
 using Tests.TowerPuzzle;
@@ -40,6 +41,40 @@ public sealed class SteadyFrameAllocationTests
         run.EnterAndSkipStory();
 
         Assert.Equal(0, SteadyAllocation(run.World));
+    }
+
+    [Fact]
+    public void Runner_running_and_steered_allocates_nothing()
+    {
+        using var run = new RunnerRun();
+        run.Enter();
+        var input = run.World.Input;
+        input.FeedPointer(run.FingerAt(0f));
+        input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        var frame = 0;
+        void Steer()
+        {
+            // A finger swaying a little each frame: the runner runs, follows it and turns the camera.
+            frame++;
+            input.FeedPointer(run.FingerAt(MathF.Sin(frame * 0.1f) * 0.2f) + new System.Numerics.Vector2(0, frame % 2));
+            run.World.RunFrame(1f / 60f, draw: true);
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            Steer();
+        }
+
+        Assert.True(run.Runner!.isStart);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 90; i++)
+        {
+            Steer();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(run.Runner.Transform.Position.Z > 15f, "the runner ran during the measurement");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -35,6 +35,14 @@ public sealed class RunnerRun : GameRun<GameAppBrimlo>
         return this;
     }
 
+    /// <summary>Attaches the application component and returns at once, whatever its build does.</summary>
+    public GameAppBrimlo Start()
+    {
+        var app = Attach();
+        app.Now = () => Clock;
+        return app;
+    }
+
     public void WaitForBuild()
     {
         Until(() => App!.LastBuild.IsCompleted && !App.IsBuilding && Runner is not null, 200);
@@ -74,7 +82,7 @@ public sealed class RunnerRun : GameRun<GameAppBrimlo>
     /// Plays the level to its result: presses, then each frame moves the finger to where the runner should
     /// go (the best item ahead when <paramref name="win"/>, else the worst), within the runner's follow window.
     /// </summary>
-    public void Play(bool win, int maxFrames = 4000)
+    public void Play(bool win, int maxFrames = 4000, bool stopAtJump = false)
     {
         var input = World.Input;
         var runner = Runner!;
@@ -83,6 +91,12 @@ public sealed class RunnerRun : GameRun<GameAppBrimlo>
         Frames(1);
         for (var i = 0; i < maxFrames && World.Time.TimeScale > 0f; i++)
         {
+            if (stopAtJump && Runner is { isJump: true })
+            {
+                input.FeedButton(Platform.Input.PointerButton.Primary, false);
+                return;
+            }
+
             if (Runner is { IsAlive: true } r && r.SceneObject.ActiveSelf)
             {
                 var centre = CentreX(App!, r.Transform.Position.Z);
@@ -109,6 +123,16 @@ public sealed class RunnerRun : GameRun<GameAppBrimlo>
             throw new InvalidOperationException($"No result after {maxFrames} frames: runner at {left.Transform.Position}, blood {left.Blood}, speed {left.speed}, jump {left.isJump}, level {App!.level}.");
         }
     }
+
+    /// <summary>Runs frames until the runner starts its jump to the boss, steering for the best items.</summary>
+    public Player PlayToJump()
+    {
+        Play(win: true, maxFrames: 4000, stopAtJump: true);
+        return Runner!;
+    }
+
+    /// <summary>The screen point for a world x at the runner's drag depth.</summary>
+    public Vector2 FingerAt(float worldX) => FingerFor(Runner!, worldX);
 
     /// <summary>The screen point whose world x at the runner's drag depth is <paramref name="worldX"/>; it jiggles a pixel so every frame is a move.</summary>
     private Vector2 FingerFor(Player runner, float worldX)

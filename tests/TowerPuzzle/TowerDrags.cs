@@ -13,7 +13,7 @@ public static class TowerDrags
     /// Presses on the hero, moves up (or down) beside the enemy tower first, then across at the target's
     /// height, so the hero touches no other floor on the way, holds a moment and lets go.
     /// </summary>
-    public static void DragHeroTo(World world, PlayerSixth hero, Vector3 target)
+    public static void DragHeroTo(World world, PlayerSixth hero, Vector3 target, bool release = true)
     {
         var from = hero.Transform.Position + new Vector3(0, 0.45f, 0);
         var corner = new Vector3(Math.Min(from.X, -0.8f), target.Y, 0);
@@ -24,8 +24,11 @@ public static class TowerDrags
         MoveFinger(world, from, corner);
         MoveFinger(world, corner, target);
         world.RunFrames(3);
-        input.FeedButton(PointerButton.Primary, false);
-        world.RunFrames(1);
+        if (release)
+        {
+            input.FeedButton(PointerButton.Primary, false);
+            world.RunFrames(1);
+        }
     }
 
     /// <summary>Drops the hero on each floor in order, each once the one before is over.</summary>

@@ -78,7 +78,7 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
     /// <summary>Presses on the hero, drags it onto the floor's middle in small steps, holds a moment and lets go.</summary>
     public void DropOn(int floorIndex) => DragHeroTo(Floor(floorIndex).Transform.Position);
 
-    public void DragHeroTo(Vector3 target) => TowerDrags.DragHeroTo(World, Hero()!, target);
+    public void DragHeroTo(Vector3 target, bool release = true) => TowerDrags.DragHeroTo(World, Hero()!, target, release);
 
     /// <summary>Waits until the hero may be dragged again (the floor's fight is over) or the play has ended.</summary>
     public void WaitForFloor() => Until(() => !Game.gameBool || Hero() is { IsFight: true }, 1200);
@@ -106,6 +106,20 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
     public bool IsOpen(string objectName) => PanelOn(objectName) is { Component: not null };
 
     public UiElement Child(string objectName, string child) => View(objectName).GetChild(child)!;
+
+    public int CountNamed(string name)
+    {
+        var n = 0;
+        for (var i = 0; i < World.ObjectCount; i++)
+        {
+            if (World.GetObjectAt(i) is { IsAliveAndNotDestroying: true } o && o.Name == name)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     public string? Stored(string key) => FakeHost.Read(6, 7, key);
 

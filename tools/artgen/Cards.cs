@@ -12,8 +12,9 @@ internal static class Cards
         Art.Panel(c, outer, Art.Lighten(frame, 0.15f), frame, outline, 8);
         using var inner = Art.RoundRect(34, 120, w - 68, h - 178, 40);
         Art.Panel(c, inner, paper, Art.Mix(paper, frame, 0.15f), Art.Alpha(Art.Darken(frame, 0.3f), 0.6f), 5);
+        // A thin gloss along the frame's top edge, above the title written on the band.
         using var hi = Art.Fill(Art.Alpha(SKColors.White, 0.35f));
-        c.DrawRoundRect(60, 24, w - 120, 28, 14, 14, hi);
+        c.DrawRoundRect(60, 14, w - 120, 10, 5, 5, hi);
         using var dot = Art.Fill(Art.Alpha(SKColors.White, 0.5f));
         foreach (var x in new[] { 70f, w - 70 })
         {

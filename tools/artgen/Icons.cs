@@ -34,7 +34,12 @@ internal static class Icons
     {
         using var star = Art.SoftStar(size / 2, size * 0.53f, size * 0.46f, size * 0.22f, 5);
         Art.Body(c, star, col, size * 0.05f, 0.45f, 0.25f);
-        Art.Highlight(c, star.Bounds, 0.6f);
+
+        // The gloss sits on the star's body: over the bounds' corner it would float beside the points.
+        c.Save();
+        c.ClipPath(star, antialias: true);
+        Art.Highlight(c, new SKRect(size * 0.28f, size * 0.3f, size * 0.72f, size * 0.74f), 0.55f);
+        c.Restore();
     }
 
     /// <summary>A curved arrow for restart buttons.</summary>

@@ -1,15 +1,18 @@
 using ArtGen;
 
-// Regenerates every picture and sound under content/. Pass --sheets DIR to also write review contact sheets.
+// Regenerates every picture and sound under content/. Pass --sheets DIR to also write review contact sheets,
+// --check to write into a scratch folder instead and list what differs from the committed files (exit 1).
 var root = FindRepoRoot();
 var content = Path.Combine(root, "content");
 string? sheets = null;
+var check = args.Contains("--check");
+args = args.Where(a => a != "--check").ToArray();
 var only = new HashSet<string>(StringComparer.Ordinal);
 if (args.Length > 2 && args[0] == "--view")
 {
     // Review helper: --view OUT.png CELL FILE... lays the given images out on one sheet.
     ContactSheet.Write(args[1], args[3..], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
-    return;
+    return 0;
 }
 
 for (var i = 0; i < args.Length; i++)
@@ -24,7 +27,8 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var output = new Output(content);
+var scratch = Path.Combine(Path.GetTempPath(), "artgen-check-" + Environment.ProcessId);
+var output = new Output(check ? scratch : content);
 var games = new (string Name, Action<Output> Run)[]
 {
     ("fruit_merge", FruitMergeContent.Generate),
@@ -48,6 +52,19 @@ foreach (var (name, run) in games)
     Console.WriteLine($"generated {name}");
 }
 
+if (check)
+{
+    var differences = ArtCheck.Differences(scratch, content);
+    Directory.Delete(scratch, recursive: true);
+    foreach (var line in differences)
+    {
+        Console.WriteLine(line);
+    }
+
+    Console.WriteLine(differences.Count == 0 ? "art is up to date" : $"{differences.Count} generated file(s) differ; run tools/artgen");
+    return differences.Count == 0 ? 0 : 1;
+}
+
 if (sheets is not null)
 {
     Directory.CreateDirectory(sheets);
@@ -58,6 +75,8 @@ if (sheets is not null)
         Console.WriteLine($"sheet {path}");
     }
 }
+
+return 0;
 
 static string FindRepoRoot()
 {

@@ -3,9 +3,14 @@ using CarLevels;
 
 // Writes level1.txt..levelN.txt: level 1 is the guided tutorial, the rest are random boards whose
 // hardest start (player's car on columns 0 and 1) is chosen so the optimal move counts rise.
-var outDir = args.Length > 0 ? args[0] : Path.Combine("content", "car_puzzle", "levels");
+// --check writes into a scratch folder and compares with the committed levels instead (exit 1 on a difference).
+var check = args.Contains("--check");
+args = args.Where(a => a != "--check").ToArray();
+var committed = Path.Combine(RepoRoot(), "content", "car_puzzle", "levels");
+var outDir = check ? Path.Combine(Path.GetTempPath(), "carlevels-check-" + Environment.ProcessId) : args.Length > 0 ? args[0] : committed;
 var count = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30;
-// A fixed number of boards (not a time budget), so a rerun writes the same files.
+// A fixed number of boards (not a time budget), so a rerun writes the same files: the count the
+// committed levels were generated with.
 var boards = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 19996;
 var random = new Random(20261227);
 Directory.CreateDirectory(outDir);
@@ -77,10 +82,44 @@ for (var highest = found[^1]; highest >= 3; highest--)
         Console.WriteLine($"level{i + 2}: {moves} moves, {cars} cars");
     }
 
-    return;
+    return check ? Compare(outDir, committed) : 0;
 }
 
 throw new InvalidOperationException("Too few boards; run longer.");
+
+static int Compare(string generated, string committed)
+{
+    var differences = 0;
+    foreach (var file in Directory.EnumerateFiles(generated).Order(StringComparer.Ordinal))
+    {
+        var target = Path.Combine(committed, Path.GetFileName(file));
+        if (!File.Exists(target) || File.ReadAllText(target) != File.ReadAllText(file))
+        {
+            Console.WriteLine($"differs  content/car_puzzle/levels/{Path.GetFileName(file)}");
+            differences++;
+        }
+    }
+
+    Directory.Delete(generated, recursive: true);
+    Console.WriteLine(differences == 0 ? "levels are up to date" : $"{differences} level file(s) differ; run tools/carlevels");
+    return differences == 0 ? 0 : 1;
+}
+
+static string RepoRoot()
+{
+    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "MiniGames.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+    }
+
+    throw new InvalidOperationException("MiniGames.slnx not found above the working directory.");
+}
 
 static List<(int Moves, string Text, int Cars)>? Pick(Dictionary<int, List<(string Text, int Cars)>> pool, List<int> found, int count, int highest)
 {

@@ -5,308 +5,18 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
+using Platform.Scene;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Platform.Physics2D;
 
-public sealed partial class Physics2DSystem
+internal sealed partial class BodySync
 {
-    private readonly QueryReportFixtureDelegate _queryWake;
-
-    /// <summary>Applies queued activations and removals. Bodies first, so colliders find the body they hang on.</summary>
-    private void Sync()
-    {
-        for (var i = 0; i < _pendingBodies.Count; i++)
-        {
-            SyncBody(_pendingBodies[i]);
-        }
-
-        _pendingBodies.Clear();
-        for (var i = 0; i < _pendingColliders.Count; i++)
-        {
-            SyncCollider(_pendingColliders[i]);
-        }
-
-        _pendingColliders.Clear();
-    }
-
-    private void SyncBody(BodyState state)
-    {
-        state.Queued = false;
-        var body = state.Component!;
-        var wanted = body.IsActiveAndEnabled;
-        if (wanted && state.Solver is null)
-        {
-            CreateSolverBody(state);
-            // Colliders that came first sit on implicit static bodies; move them over.
-            _colliderScratch.Clear();
-            state.Object.GetComponentsInChildren(_colliderScratch);
-            for (var i = 0; i < _colliderScratch.Count; i++)
-            {
-                if (_colliderScratch[i].SystemHandle is ColliderState c)
-                {
-                    Queue(c);
-                }
-            }
-
-            _colliderScratch.Clear();
-        }
-        else if (!wanted && state.Solver is not null)
-        {
-            for (var i = state.Colliders.Count - 1; i >= 0; i--)
-            {
-                var c = state.Colliders[i];
-                RemoveFixtures(c);
-                Queue(c);
-            }
-
-            DestroySolverBody(state);
-        }
-    }
-
-    private void SyncCollider(ColliderState state)
-    {
-        state.Queued = false;
-        var collider = state.Collider;
-        BodyState? wanted = null;
-        if (collider.IsActiveAndEnabled && !state.Retired)
-        {
-            var body = collider.AttachedBody;
-            if (body is not null && body.IsActiveAndEnabled && body.SystemHandle is BodyState { Solver: not null } explicitBody)
-            {
-                wanted = explicitBody;
-            }
-            else
-            {
-                wanted = state.Implicit ??= new BodyState(collider.SceneObject, null);
-            }
-        }
-
-        if (state.Owner == wanted && (wanted is null || IsShapeCurrent(state)))
-        {
-            return;
-        }
-
-        RemoveFixtures(state);
-        if (wanted is null)
-        {
-            return;
-        }
-
-        if (wanted.Solver is null)
-        {
-            CreateSolverBody(wanted);
-        }
-
-        state.Owner = wanted;
-        state.BodyObject = wanted.Component is not null && wanted.Object != state.Object ? wanted.Object : null;
-        wanted.Colliders.Add(state);
-        BuildFixtures(state);
-    }
-
-    private static bool IsShapeCurrent(ColliderState state) =>
-        state.BuiltShapeVersion == state.Collider.ShapeVersion && state.BuiltScale == state.Collider.Transform.LossyScale;
-
-    private void CreateSolverBody(BodyState state)
-    {
-        var transform = state.Transform;
-        Convert2D.ReadPlacement(transform, out var position, out var angle);
-        var type = state.Component is null ? BodyType.Static : DesiredType(state.Component);
-        var solver = _solver.CreateBody(Convert2D.ToSolver(position), angle, type);
-        solver.Tag = state;
-        state.Solver = solver;
-        state.SeenVersion = transform.Version;
-        state.WrittenPosition = position;
-        state.WrittenAngle = angle;
-        state.Moved = true;
-        state.AppliedConstraints = BodyConstraints.None;
-        state.AppliedGravityScale = 1f;
-        state.AppliedMass = 0f;
-        state.AppliedLinearDamping = float.NaN;
-        state.AppliedAngularDamping = float.NaN;
-        state.AppliedContinuous = false;
-        state.AppliedSettingsVersion = -1;
-        if (state.Component is { } body)
-        {
-            ApplySettings(state, body);
-            if (TakesVelocity(solver.BodyType, body))
-            {
-                solver.LinearVelocity = Convert2D.ToSolver(body.Velocity);
-                solver.AngularVelocity = body.AngularVelocity;
-            }
-        }
-
-        state.Index = _bodies.Count;
-        _bodies.Add(state);
-    }
-
-    private void DestroySolverBody(BodyState state)
-    {
-        if (state.Solver is null)
-        {
-            return;
-        }
-
-        _solver.Remove(state.Solver);
-        state.Solver = null;
-        var last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[state.Index] = moved;
-        moved.Index = state.Index;
-        _bodies.RemoveAt(last);
-        state.Index = -1;
-    }
-
-    private void RemoveFixtures(ColliderState state)
-    {
-        var owner = state.Owner;
-        if (owner is null)
-        {
-            return;
-        }
-
-        DestroyShapes(state);
-        owner.Colliders.Remove(state);
-        state.Owner = null;
-        state.BodyObject = null;
-        if (owner.Component is null)
-        {
-            DestroySolverBody(owner);
-        }
-    }
-
-    private void DestroyShapes(ColliderState state)
-    {
-        var solver = state.Owner!.Solver!;
-        for (var i = 0; i < state.Fixtures.Count; i++)
-        {
-            solver.Remove(state.Fixtures[i]);
-        }
-
-        state.Fixtures.Clear();
-        if (solver.BodyType == BodyType.Dynamic && state.Owner.Component is { Mass: > 0f } body)
-        {
-            solver.Mass = body.Mass;
-        }
-    }
-
-    private void RebuildFixtures(ColliderState state)
-    {
-        DestroyShapes(state);
-        BuildFixtures(state);
-    }
-
-    /// <summary>Builds the shapes in the owner body's frame: the collider may sit on a child object.</summary>
-    private void BuildFixtures(ColliderState state)
-    {
-        var owner = state.Owner!;
-        var solver = owner.Solver!;
-        var collider = state.Collider;
-        var scale3 = collider.Transform.LossyScale;
-        var scale = new Vector2(scale3.X, scale3.Y);
-        var relative = Vector2.Zero;
-        var relativeAngle = 0f;
-        if (collider.SceneObject != owner.Object)
-        {
-            Convert2D.ReadPlacement(collider.Transform, out var at, out var angle);
-            var bodyAngle = solver.Rotation;
-            relative = Convert2D.Rotate(at - Convert2D.FromSolver(solver.Position), -bodyAngle);
-            relativeAngle = angle - bodyAngle;
-        }
-
-        var density = collider.Density;
-        switch (collider)
-        {
-            case CircleCollider2D circle:
-                {
-                    var shape = new CircleShape(circle.WorldRadius, density)
-                    {
-                        Position = Convert2D.ToSolver(relative + Convert2D.Rotate(circle.Offset * scale, relativeAngle)),
-                    };
-                    AddFixture(state, solver, shape);
-                    break;
-                }
-
-            case BoxCollider2D box:
-                {
-                    var size = box.LocalSize * Vector2.Abs(scale);
-                    var center = relative + Convert2D.Rotate(box.Offset * scale, relativeAngle);
-                    var vertices = PolygonTools.CreateRectangle(MathF.Max(size.X * 0.5f, 0.001f), MathF.Max(size.Y * 0.5f, 0.001f), Convert2D.ToSolver(center), relativeAngle);
-                    AddFixture(state, solver, new PolygonShape(vertices, density));
-                    break;
-                }
-
-            case PolygonCollider2D polygon:
-                BuildPolygon(state, solver, polygon, scale, relative, relativeAngle);
-                break;
-        }
-
-        state.BuiltShapeVersion = collider.ShapeVersion;
-        state.BuiltScale = scale3;
-        owner.Moved = true;
-        if (solver.BodyType == BodyType.Dynamic && owner.Component is { Mass: > 0f } body)
-        {
-            solver.Mass = body.Mass;
-        }
-
-        if (solver.BodyType != BodyType.Static)
-        {
-            solver.Awake = true;
-        }
-    }
-
-    private void BuildPolygon(ColliderState state, Body solver, PolygonCollider2D polygon, Vector2 scale, Vector2 relative, float relativeAngle)
-    {
-        var points = polygon.Points;
-        if (points is null || points.Length < 3)
-        {
-            _world.Log.Warning($"Polygon collider on '{polygon.Name}' needs at least 3 points.");
-            return;
-        }
-
-        var vertices = new Vertices(points.Length);
-        for (var i = 0; i < points.Length; i++)
-        {
-            var p = relative + Convert2D.Rotate((points[i] + polygon.Offset) * scale, relativeAngle);
-            vertices.Add(Convert2D.ToSolver(p));
-        }
-
-        if (!vertices.IsCounterClockWise())
-        {
-            vertices.Reverse();
-        }
-
-        if (vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && vertices.IsConvex())
-        {
-            AddFixture(state, solver, new PolygonShape(vertices, polygon.Density));
-            return;
-        }
-
-        var pieces = Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit, discardAndFixInvalid: true, tolerance: 0.001f);
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            if (pieces[i].Count >= 3)
-            {
-                AddFixture(state, solver, new PolygonShape(pieces[i], polygon.Density));
-            }
-        }
-    }
-
-    private static void AddFixture(ColliderState state, Body solver, Shape shape)
-    {
-        var collider = state.Collider;
-        var fixture = solver.CreateFixture(shape);
-        fixture.IsSensor = collider.IsTrigger;
-        fixture.Friction = collider.Friction;
-        fixture.Restitution = collider.Bounciness;
-        fixture.Tag = state;
-        state.Fixtures.Add(fixture);
-    }
-
     /// <summary>Before the solver: teleports, shape and setting changes, and the body's pending velocity and forces.</summary>
-    private void PreStep(BodyState state)
+    public void PreStep(BodyState state)
     {
         SyncPlacement(state);
         var body = state.Component;
@@ -364,7 +74,7 @@ public sealed partial class Physics2DSystem
     }
 
     /// <summary>Teleports a body whose transform game code wrote, and rebuilds shapes whose data or scale changed.</summary>
-    private void SyncPlacement(BodyState state)
+    public void SyncPlacement(BodyState state)
     {
         var transform = state.Transform;
         if (transform.Version != state.SeenVersion)
@@ -563,7 +273,7 @@ public sealed partial class Physics2DSystem
             var fixtures = state.Colliders[i].Fixtures;
             for (var f = 0; f < fixtures.Count; f++)
             {
-                FixtureBounds(fixtures[f], out var box);
+                Convert2D.FixtureBounds(fixtures[f], out var box);
                 _solver.QueryAABB(_queryWake, ref box);
             }
         }
@@ -580,11 +290,11 @@ public sealed partial class Physics2DSystem
     }
 
     /// <summary>After the solver: holds frozen axes and writes placement and velocity back. Sleeping bodies cost nothing.</summary>
-    private void PostStep(BodyState state)
+    public void PostStep(BodyState state)
     {
         if (state.Moved)
         {
-            _movedBodies.Add(state);
+            Moved.Add(state);
         }
 
         var solver = state.Solver!;

@@ -1,244 +1,24 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Platform.Physics;
 using Platform.Scene;
 using SolverTransform = nkast.Aether.Physics2D.Common.Transform;
+using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Platform.Physics2D;
 
-public sealed partial class Physics2DSystem
+internal sealed partial class ContactBook
 {
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    private readonly List<ContactPair> _pairList = new();
-    private readonly Stack<ContactPair> _pairPool = new();
-    private readonly List<ContactPair> _customPairs = new();
-    private readonly List<BodyState> _movedBodies = new();
-    private readonly List<ContactPair> _changedPairs = new();
-    private readonly List<ContactPair> _retryPairs = new();
-    private readonly List<ContactPair> _stayPairs = new();
-    private int _listenersStamp = -1;
-    private int _stepNumber;
-    private int _staleStays;
-    private readonly QueryReportFixtureDelegate _queryCustom;
-    private ColliderState? _queryOwner;
-
-    private enum Phase
-    {
-        Began,
-        Stayed,
-        Ended,
-    }
-
-    /// <summary>Pairs the games currently know as touching (for tests and diagnostics).</summary>
-    public int TouchingPairCount
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < _pairList.Count; i++)
-            {
-                if (_pairList[i].Delivered)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
-
-    private static long PairKey(ColliderState a, ColliderState b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-
-    private ContactPair GetOrAddPair(ColliderState a, ColliderState b)
-    {
-        var key = PairKey(a, b);
-        if (_pairs.TryGetValue(key, out var pair))
-        {
-            return pair;
-        }
-
-        pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
-        if (a.Id < b.Id)
-        {
-            pair.Reset(a, b, key);
-        }
-        else
-        {
-            pair.Reset(b, a, key);
-        }
-
-        _pairs.Add(key, pair);
-        _pairList.Add(pair);
-        MarkChanged(pair);
-        return pair;
-    }
-
-    private void MarkChanged(ContactPair pair)
-    {
-        if (!pair.Changed && !pair.Removed)
-        {
-            pair.Changed = true;
-            _changedPairs.Add(pair);
-        }
-    }
-
-    private void SetTouching(ContactPair pair, int touching)
-    {
-        if (pair.Touching != touching)
-        {
-            pair.Touching = touching;
-            MarkChanged(pair);
-        }
-    }
-
-    /// <summary>
-    /// The solver only makes contacts when one side is dynamic. Pairs of static and kinematic bodies
-    /// (transform-moved triggers, frozen bodies, body-less colliders) are found here by overlap, but only
-    /// when one of them moved this step.
-    /// </summary>
-    private void UpdateCustomPairs()
-    {
-        for (var i = 0; i < _customPairs.Count; i++)
-        {
-            var pair = _customPairs[i];
-            var a = pair.A.Owner;
-            var b = pair.B.Owner;
-            if (a is null || b is null || pair.A.Retired || pair.B.Retired || IsDynamic(a) || IsDynamic(b))
-            {
-                SetTouching(pair, 0);
-            }
-            else if (a.Moved || b.Moved)
-            {
-                SetTouching(pair, Overlaps(pair.A, pair.B) ? 1 : 0);
-            }
-        }
-
-        for (var i = 0; i < _movedBodies.Count; i++)
-        {
-            var state = _movedBodies[i];
-            state.Moved = false;
-            if (state.Solver is null || IsDynamic(state))
-            {
-                continue;
-            }
-
-            for (var c = 0; c < state.Colliders.Count; c++)
-            {
-                var collider = state.Colliders[c];
-                _queryOwner = collider;
-                for (var f = 0; f < collider.Fixtures.Count; f++)
-                {
-                    FixtureBounds(collider.Fixtures[f], out var box);
-                    _solver.QueryAABB(_queryCustom, ref box);
-                }
-            }
-        }
-
-        _queryOwner = null;
-        _movedBodies.Clear();
-    }
-
-    private void MakeCustom(ContactPair pair)
-    {
-        if (!pair.Custom)
-        {
-            pair.Custom = true;
-            _customPairs.Add(pair);
-        }
-    }
-
-    // The fixture's own cached bounds go stale after a teleport; compute them from the body's placement.
-    private static void FixtureBounds(Fixture fixture, out AABB box)
-    {
-        fixture.Body.GetTransform(out SolverTransform xf);
-        fixture.Shape.ComputeAABB(out box, ref xf, 0);
-    }
-
-    private static bool IsDynamic(BodyState state) => state.Solver!.BodyType == BodyType.Dynamic;
-
-    private bool QueryCustomCandidate(Fixture fixture)
-    {
-        var self = _queryOwner!;
-        if (fixture.Tag is not ColliderState other || other == self || other.Retired || other.Owner is null || other.Owner == self.Owner || IsDynamic(other.Owner))
-        {
-            return true;
-        }
-
-        if (_pairs.TryGetValue(PairKey(self, other), out var existing))
-        {
-            if (!existing.Custom && existing.Touching == 0)
-            {
-                // Left over from when one side was dynamic.
-                MakeCustom(existing);
-                SetTouching(existing, Overlaps(self, other) ? 1 : 0);
-            }
-
-            return true;
-        }
-
-        if (Overlaps(self, other))
-        {
-            var pair = GetOrAddPair(self, other);
-            MakeCustom(pair);
-            SetTouching(pair, 1);
-        }
-
-        return true;
-    }
-
-    private static bool Overlaps(ColliderState a, ColliderState b)
-    {
-        a.Owner!.Solver!.GetTransform(out SolverTransform xfA);
-        b.Owner!.Solver!.GetTransform(out SolverTransform xfB);
-        for (var i = 0; i < a.Fixtures.Count; i++)
-        {
-            for (var j = 0; j < b.Fixtures.Count; j++)
-            {
-                if (Touches(a.Fixtures[i].Shape, ref xfA, b.Fixtures[j].Shape, ref xfB))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    // The solver's own overlap test allocates on every call; its manifold functions do not.
-    private static bool Touches(Shape a, ref SolverTransform xfA, Shape b, ref SolverTransform xfB)
-    {
-        var manifold = default(Manifold);
-        switch (a, b)
-        {
-            case (CircleShape ca, CircleShape cb):
-                Collision.CollideCircles(ref manifold, ca, ref xfA, cb, ref xfB);
-                break;
-            case (PolygonShape pa, CircleShape cb):
-                Collision.CollidePolygonAndCircle(ref manifold, pa, ref xfA, cb, ref xfB);
-                break;
-            case (CircleShape ca, PolygonShape pb):
-                Collision.CollidePolygonAndCircle(ref manifold, pb, ref xfB, ca, ref xfA);
-                break;
-            case (PolygonShape pa, PolygonShape pb):
-                Collision.CollidePolygons(ref manifold, pa, ref xfA, pb, ref xfB);
-                break;
-            default:
-                return false;
-        }
-
-        return manifold.PointCount > 0;
-    }
-
     /// <summary>
     /// Turns the buffered touch counts into callbacks: begins and ends for the pairs that changed, then
     /// stays for the pairs someone listens to. A callback may deactivate or destroy objects: the solver is
     /// not touched here, pairs with such an object are skipped, and its contacts end when the next step
     /// applies the removal. Pairs changed by callbacks wait for the next step.
     /// </summary>
-    private void DeliverContacts()
+    public void DeliverContacts()
     {
         _stepNumber++;
         if (_world._componentsVersion != _listenersStamp)

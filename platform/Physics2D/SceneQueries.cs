@@ -2,12 +2,25 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Platform.Physics2D;
 
-public sealed partial class Physics2DSystem
+/// <summary>Point and ray queries over the solver's fixtures, after bringing the solver up to date with the scene.</summary>
+internal sealed class SceneQueries : IPhysics2DQueries
 {
+    private readonly SolverWorld _solver;
+    private readonly BodySync _sync;
+
+    public SceneQueries(SolverWorld solver, BodySync sync)
+    {
+        _solver = solver;
+        _sync = sync;
+        _queryPoint = QueryPointCandidate;
+        _rayCallback = RayCandidate;
+    }
+
     private readonly QueryReportFixtureDelegate _queryPoint;
     private readonly RayCastReportFixtureDelegate _rayCallback;
     private List<RayHit2D>? _rayHits;
@@ -22,7 +35,7 @@ public sealed partial class Physics2DSystem
     public int CastRayAll(Vector2 origin, Vector2 direction, float length, List<RayHit2D> results)
     {
         results.Clear();
-        SyncForQuery();
+        _sync.SyncForQuery();
         if (direction.LengthSquared() < 1e-12f || !float.IsFinite(length) || length < 0f)
         {
             return 0;
@@ -51,7 +64,7 @@ public sealed partial class Physics2DSystem
 
     public Collider2D? ColliderAt(Vector2 point)
     {
-        SyncForQuery();
+        _sync.SyncForQuery();
         _firstPointHit = null;
         QueryPoint(point);
         var hit = _firstPointHit;
@@ -62,21 +75,11 @@ public sealed partial class Physics2DSystem
     public int CollidersAt(Vector2 point, List<Collider2D> results)
     {
         results.Clear();
-        SyncForQuery();
+        _sync.SyncForQuery();
         _pointHits = results;
         QueryPoint(point);
         _pointHits = null;
         return results.Count;
-    }
-
-    // Queries see the scene as game code left it this frame: activations applied, written transforms teleported.
-    private void SyncForQuery()
-    {
-        Sync();
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            SyncPlacement(_bodies[i]);
-        }
     }
 
     private void QueryPoint(Vector2 point)

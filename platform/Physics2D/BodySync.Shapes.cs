@@ -1,0 +1,216 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Dynamics;
+using Platform.Physics;
+using Platform.Scene;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Platform.Physics2D;
+
+internal sealed partial class BodySync
+{
+    private static bool IsShapeCurrent(ColliderState state) =>
+        state.BuiltShapeVersion == state.Collider.ShapeVersion && state.BuiltScale == state.Collider.Transform.LossyScale;
+
+    private void CreateSolverBody(BodyState state)
+    {
+        var transform = state.Transform;
+        Convert2D.ReadPlacement(transform, out var position, out var angle);
+        var type = state.Component is null ? BodyType.Static : DesiredType(state.Component);
+        var solver = _solver.CreateBody(Convert2D.ToSolver(position), angle, type);
+        solver.Tag = state;
+        state.Solver = solver;
+        state.SeenVersion = transform.Version;
+        state.WrittenPosition = position;
+        state.WrittenAngle = angle;
+        state.Moved = true;
+        state.AppliedConstraints = BodyConstraints.None;
+        state.AppliedGravityScale = 1f;
+        state.AppliedMass = 0f;
+        state.AppliedLinearDamping = float.NaN;
+        state.AppliedAngularDamping = float.NaN;
+        state.AppliedContinuous = false;
+        state.AppliedSettingsVersion = -1;
+        if (state.Component is { } body)
+        {
+            ApplySettings(state, body);
+            if (TakesVelocity(solver.BodyType, body))
+            {
+                solver.LinearVelocity = Convert2D.ToSolver(body.Velocity);
+                solver.AngularVelocity = body.AngularVelocity;
+            }
+        }
+
+        state.Index = Bodies.Count;
+        Bodies.Add(state);
+    }
+
+    private void DestroySolverBody(BodyState state)
+    {
+        if (state.Solver is null)
+        {
+            return;
+        }
+
+        _solver.Remove(state.Solver);
+        state.Solver = null;
+        var last = Bodies.Count - 1;
+        var moved = Bodies[last];
+        Bodies[state.Index] = moved;
+        moved.Index = state.Index;
+        Bodies.RemoveAt(last);
+        state.Index = -1;
+    }
+
+    private void RemoveFixtures(ColliderState state)
+    {
+        var owner = state.Owner;
+        if (owner is null)
+        {
+            return;
+        }
+
+        DestroyShapes(state);
+        owner.Colliders.Remove(state);
+        state.Owner = null;
+        state.BodyObject = null;
+        if (owner.Component is null)
+        {
+            DestroySolverBody(owner);
+        }
+    }
+
+    private void DestroyShapes(ColliderState state)
+    {
+        var solver = state.Owner!.Solver!;
+        for (var i = 0; i < state.Fixtures.Count; i++)
+        {
+            solver.Remove(state.Fixtures[i]);
+        }
+
+        state.Fixtures.Clear();
+        if (solver.BodyType == BodyType.Dynamic && state.Owner.Component is { Mass: > 0f } body)
+        {
+            solver.Mass = body.Mass;
+        }
+    }
+
+    private void RebuildFixtures(ColliderState state)
+    {
+        DestroyShapes(state);
+        BuildFixtures(state);
+    }
+
+    /// <summary>Builds the shapes in the owner body's frame: the collider may sit on a child object.</summary>
+    private void BuildFixtures(ColliderState state)
+    {
+        var owner = state.Owner!;
+        var solver = owner.Solver!;
+        var collider = state.Collider;
+        var scale3 = collider.Transform.LossyScale;
+        var scale = new Vector2(scale3.X, scale3.Y);
+        var relative = Vector2.Zero;
+        var relativeAngle = 0f;
+        if (collider.SceneObject != owner.Object)
+        {
+            Convert2D.ReadPlacement(collider.Transform, out var at, out var angle);
+            var bodyAngle = solver.Rotation;
+            relative = Convert2D.Rotate(at - Convert2D.FromSolver(solver.Position), -bodyAngle);
+            relativeAngle = angle - bodyAngle;
+        }
+
+        var density = collider.Density;
+        switch (collider)
+        {
+            case CircleCollider2D circle:
+                {
+                    var shape = new CircleShape(circle.WorldRadius, density)
+                    {
+                        Position = Convert2D.ToSolver(relative + Convert2D.Rotate(circle.Offset * scale, relativeAngle)),
+                    };
+                    AddFixture(state, solver, shape);
+                    break;
+                }
+
+            case BoxCollider2D box:
+                {
+                    var size = box.LocalSize * Vector2.Abs(scale);
+                    var center = relative + Convert2D.Rotate(box.Offset * scale, relativeAngle);
+                    var vertices = PolygonTools.CreateRectangle(MathF.Max(size.X * 0.5f, 0.001f), MathF.Max(size.Y * 0.5f, 0.001f), Convert2D.ToSolver(center), relativeAngle);
+                    AddFixture(state, solver, new PolygonShape(vertices, density));
+                    break;
+                }
+
+            case PolygonCollider2D polygon:
+                BuildPolygon(state, solver, polygon, scale, relative, relativeAngle);
+                break;
+        }
+
+        state.BuiltShapeVersion = collider.ShapeVersion;
+        state.BuiltScale = scale3;
+        owner.Moved = true;
+        if (solver.BodyType == BodyType.Dynamic && owner.Component is { Mass: > 0f } body)
+        {
+            solver.Mass = body.Mass;
+        }
+
+        if (solver.BodyType != BodyType.Static)
+        {
+            solver.Awake = true;
+        }
+    }
+
+    private void BuildPolygon(ColliderState state, Body solver, PolygonCollider2D polygon, Vector2 scale, Vector2 relative, float relativeAngle)
+    {
+        var points = polygon.Points;
+        if (points is null || points.Length < 3)
+        {
+            _world.Log.Warning($"Polygon collider on '{polygon.Name}' needs at least 3 points.");
+            return;
+        }
+
+        var vertices = new Vertices(points.Length);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = relative + Convert2D.Rotate((points[i] + polygon.Offset) * scale, relativeAngle);
+            vertices.Add(Convert2D.ToSolver(p));
+        }
+
+        if (!vertices.IsCounterClockWise())
+        {
+            vertices.Reverse();
+        }
+
+        if (vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && vertices.IsConvex())
+        {
+            AddFixture(state, solver, new PolygonShape(vertices, polygon.Density));
+            return;
+        }
+
+        var pieces = Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit, discardAndFixInvalid: true, tolerance: 0.001f);
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (pieces[i].Count >= 3)
+            {
+                AddFixture(state, solver, new PolygonShape(pieces[i], polygon.Density));
+            }
+        }
+    }
+
+    private static void AddFixture(ColliderState state, Body solver, Shape shape)
+    {
+        var collider = state.Collider;
+        var fixture = solver.CreateFixture(shape);
+        fixture.IsSensor = collider.IsTrigger;
+        fixture.Friction = collider.Friction;
+        fixture.Restitution = collider.Bounciness;
+        fixture.Tag = state;
+        state.Fixtures.Add(fixture);
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Dynamics;
+using Platform.Physics;
+using Platform.Scene;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Platform.Physics2D;
+
+/// <summary>
+/// Keeps the solver's bodies and fixtures in step with the scene: queued activations and removals,
+/// shapes built from the colliders, body settings, teleports of what game code moved before a step,
+/// and placements and velocities written back after it. One state per body and per collider stay.
+/// </summary>
+internal sealed partial class BodySync
+{
+    private readonly World _world;
+    private readonly SolverWorld _solver;
+    private readonly List<BodyState> _pendingBodies = new();
+    private readonly List<ColliderState> _pendingColliders = new();
+    private readonly List<Collider2D> _colliderScratch = new();
+    private readonly QueryReportFixtureDelegate _queryWake;
+    private int _nextColliderId;
+
+    public BodySync(World world, SolverWorld solver)
+    {
+        _world = world;
+        _solver = solver;
+        _queryWake = QueryWakeCandidate;
+    }
+
+    /// <summary>Every solver body, implicit ones of body-less colliders included; stepped in this order.</summary>
+    public List<BodyState> Bodies { get; } = new();
+
+    /// <summary>Bodies moved other than by the solver's dynamics this step; the contact book takes and clears them.</summary>
+    public List<BodyState> Moved { get; } = new();
+
+    public void Retire(ColliderState state)
+    {
+        // Retired at once, not at the next step: a callback later in this delivery must not reach it.
+        state.Retired = true;
+        state.Collider.SystemHandle = null;
+        Queue(state);
+    }
+
+    public void QueueComponentsOf(SceneObject obj)
+    {
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case Body2D body when body.SystemHandle is BodyState state:
+                    Queue(state);
+                    break;
+                case Collider2D collider when collider.SystemHandle is ColliderState state:
+                    Queue(state);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Queries see the scene as game code left it this frame: activations applied, written transforms teleported.</summary>
+    public void SyncForQuery()
+    {
+        Sync();
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            SyncPlacement(Bodies[i]);
+        }
+    }
+
+    public void AdoptActive()
+    {
+        for (var i = 0; i < _world.ObjectCount; i++)
+        {
+            var obj = _world.GetObjectAt(i);
+            for (var c = 0; c < obj.ComponentCount; c++)
+            {
+                switch (obj.GetComponentAt(c))
+                {
+                    case Body2D body when body.IsActiveAndEnabled:
+                        Queue(StateOf(body));
+                        break;
+                    case Collider2D collider when collider.IsActiveAndEnabled:
+                        Queue(StateOf(collider));
+                        break;
+                }
+            }
+        }
+    }
+
+    public BodyState StateOf(Body2D body)
+    {
+        if (body.SystemHandle is BodyState state && state.Component == body)
+        {
+            return state;
+        }
+
+        state = new BodyState(body.SceneObject, body);
+        body.SystemHandle = state;
+        return state;
+    }
+
+    public ColliderState StateOf(Collider2D collider)
+    {
+        if (collider.SystemHandle is ColliderState { Retired: false } state && state.Collider == collider)
+        {
+            return state;
+        }
+
+        state = new ColliderState(collider, ++_nextColliderId);
+        collider.SystemHandle = state;
+        return state;
+    }
+
+    public void Queue(BodyState state)
+    {
+        if (!state.Queued)
+        {
+            state.Queued = true;
+            _pendingBodies.Add(state);
+        }
+    }
+
+    public void Queue(ColliderState state)
+    {
+        if (!state.Queued)
+        {
+            state.Queued = true;
+            _pendingColliders.Add(state);
+        }
+    }
+
+    private static BodyType DesiredType(Body2D body) => body.Kind switch
+    {
+        BodyKind.Static => BodyType.Static,
+        BodyKind.Kinematic => BodyType.Kinematic,
+        _ => (body.Constraints & BodyConstraints.FreezePosition) == BodyConstraints.FreezePosition ? BodyType.Kinematic : BodyType.Dynamic,
+    };
+
+
+    /// <summary>Applies queued activations and removals. Bodies first, so colliders find the body they hang on.</summary>
+    public void Sync()
+    {
+        for (var i = 0; i < _pendingBodies.Count; i++)
+        {
+            SyncBody(_pendingBodies[i]);
+        }
+
+        _pendingBodies.Clear();
+        for (var i = 0; i < _pendingColliders.Count; i++)
+        {
+            SyncCollider(_pendingColliders[i]);
+        }
+
+        _pendingColliders.Clear();
+    }
+
+    private void SyncBody(BodyState state)
+    {
+        state.Queued = false;
+        var body = state.Component!;
+        var wanted = body.IsActiveAndEnabled;
+        if (wanted && state.Solver is null)
+        {
+            CreateSolverBody(state);
+            // Colliders that came first sit on implicit static bodies; move them over.
+            _colliderScratch.Clear();
+            state.Object.GetComponentsInChildren(_colliderScratch);
+            for (var i = 0; i < _colliderScratch.Count; i++)
+            {
+                if (_colliderScratch[i].SystemHandle is ColliderState c)
+                {
+                    Queue(c);
+                }
+            }
+
+            _colliderScratch.Clear();
+        }
+        else if (!wanted && state.Solver is not null)
+        {
+            for (var i = state.Colliders.Count - 1; i >= 0; i--)
+            {
+                var c = state.Colliders[i];
+                RemoveFixtures(c);
+                Queue(c);
+            }
+
+            DestroySolverBody(state);
+        }
+    }
+
+    private void SyncCollider(ColliderState state)
+    {
+        state.Queued = false;
+        var collider = state.Collider;
+        BodyState? wanted = null;
+        if (collider.IsActiveAndEnabled && !state.Retired)
+        {
+            var body = collider.AttachedBody;
+            if (body is not null && body.IsActiveAndEnabled && body.SystemHandle is BodyState { Solver: not null } explicitBody)
+            {
+                wanted = explicitBody;
+            }
+            else
+            {
+                wanted = state.Implicit ??= new BodyState(collider.SceneObject, null);
+            }
+        }
+
+        if (state.Owner == wanted && (wanted is null || IsShapeCurrent(state)))
+        {
+            return;
+        }
+
+        RemoveFixtures(state);
+        if (wanted is null)
+        {
+            return;
+        }
+
+        if (wanted.Solver is null)
+        {
+            CreateSolverBody(wanted);
+        }
+
+        state.Owner = wanted;
+        state.BodyObject = wanted.Component is not null && wanted.Object != state.Object ? wanted.Object : null;
+        wanted.Colliders.Add(state);
+        BuildFixtures(state);
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Rendering;
+using Runner;
+using Tests.Shared.Support;
+using Tests.Support;
+
+namespace Tests.Runner;
+
+[Collection(ProcessWideCollection.Name)]
+public sealed class RunnerLevelTests
+{
+    private static void Store(string key, string value) => FakeHost.Write(5, 7, key, value);
+
+    [Fact]
+    public void An_empty_store_builds_level_one_with_the_granted_stamina_less_one()
+    {
+        using var run = new RunnerRun().Enter();
+
+        Assert.Equal("0", run.WidgetText("money"));
+        Assert.Equal(["1", "2", "3", "4", "5"], new[] { 1, 2, 3, 4, 5 }.Select(i => run.WidgetText("lv" + i)));
+        Assert.Equal("4", run.WidgetText("strength"));
+        Assert.Equal(107, run.App!.bossHP);
+        Assert.Equal("107", run.World.Find("BossHP")!.GetComponent<TextMesh>()!.Text);
+        var camera = run.World.MainCamera!;
+        Assert.False(camera.Orthographic, "the follow camera turned the main camera to perspective");
+        Assert.NotNull(run.Runner!.HP);
+        Assert.Equal("100", run.Runner.HP!.Text);
+    }
+
+    [Fact]
+    public void Stored_progress_sets_the_level_coins_and_stamina()
+    {
+        FakeHost.Reset();
+        using var run = new RunnerRun();
+        Store("level", "3");
+        Store("Coin", "40");
+        Store("Strength", "4");
+        Store("ExitTime", Stamina.FormatTime(run.Clock.AddMinutes(-10)));
+        run.Enter();
+
+        Assert.Equal(3, run.App!.level);
+        Assert.Equal("3", run.WidgetText("lv1"));
+        Assert.Equal("7", run.WidgetText("lv5"));
+        Assert.Equal("40", run.WidgetText("money"));
+        Assert.Equal("13", run.WidgetText("strength"));
+    }
+
+    [Theory]
+    [InlineData("abc", "-")]
+    [InlineData("4", "01/06/2026 11:50")]
+    public void Unreadable_stored_stamina_counts_as_no_record(string strength, string exit)
+    {
+        using var run = new RunnerRun();
+        Store("Strength", strength);
+        Store("ExitTime", exit);
+        run.Enter();
+
+        Assert.Equal("4", run.WidgetText("strength"));
+    }
+
+    [Fact]
+    public void A_restart_stores_the_stamina_as_an_integer_and_the_release_an_invariant_exit_time()
+    {
+        using var run = new RunnerRun().Enter();
+        run.App!.strengthNum = 3;
+        run.World.Find("strength")!.GetComponent<Platform.Widgets.WidgetText>()!.Text = "";
+        run.App.ReSartGamge();
+        run.WaitForBuild();
+        Assert.Equal("3", run.Stored("Strength"));
+
+        // No exit time is stored until the release, so the build grants the constant again.
+        Assert.Equal("4", run.WidgetText("strength"));
+
+        run.Leave();
+        Assert.Equal("4", run.Stored("Strength"));
+        Assert.True(Stamina.TryParseTime(run.Stored("ExitTime"), out var exit));
+        Assert.Equal(run.Clock, exit);
+    }
+
+    [Fact]
+    public void A_second_start_while_a_level_is_being_built_does_nothing()
+    {
+        using var run = new RunnerRun(latencyFrames: 6).Enter();
+        var first = run.App!.ReSartGamge();
+        var second = run.App.ReSartGamge();
+        run.WaitForBuild();
+
+        Assert.True(second.IsCompleted);
+        Assert.Same(first, run.App.LastBuild);
+        var roots = 0;
+        for (var i = 0; i < run.World.ObjectCount; i++)
+        {
+            if (run.World.GetObjectAt(i) is { Name: "AppBrimlo", IsAlive: true })
+            {
+                roots++;
+            }
+        }
+
+        Assert.Equal(1, roots);
+        Assert.Single(run.Tagged("Player"));
+    }
+
+    [Fact]
+    public void Winning_the_last_level_keeps_it_as_the_reached_level()
+    {
+        using var run = new RunnerRun();
+        Store("level", "10");
+        run.Enter();
+        Assert.Equal(10, run.App!.level);
+
+        run.Play(win: true);
+        run.Frames(3);
+
+        Assert.Equal(1, run.PageCount("Success"));
+        Assert.Equal("10", run.Stored("level") ?? "10");
+        run.Click("nextLevel");
+        run.WaitForBuild();
+        Assert.Equal(10, run.App.level);
+        Assert.NotNull(run.Runner);
+    }
+
+    [Fact]
+    public void A_stored_level_past_the_last_row_plays_the_last_level()
+    {
+        using var run = new RunnerRun();
+        Store("level", "99");
+        run.Enter();
+
+        Assert.Equal(10, run.App!.level);
+        Assert.NotNull(run.Runner);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0f, false)] // equal hit points: the boss wins
+    [InlineData(1f, true)]
+    public void The_boss_decides_by_hit_points(float above, bool win)
+    {
+        using var run = new RunnerRun().Enter();
+        var runner = run.PlayToJump();
+        runner.Blood = run.App!.bossHP + above;
+        for (var i = 0; i < 900 && run.World.Time.TimeScale > 0f; i++)
+        {
+            run.Frames(1);
+        }
+
+        Assert.True(run.World.Time.TimeScale == 0f, $"no result: runner at {runner.Transform.Position}, state {runner.ani?.CurrentStateName} {runner.ani?.NormalizedTime}, isDie {runner.ani?.GetBool("isDie")}");
+        run.Frames(3);
+
+        Assert.Equal(win ? 1 : 0, run.PageCount("Success"));
+        Assert.Equal(win ? 0 : 1, run.PageCount("Fail"));
+        Assert.Equal(win ? "2" : null, run.Stored("level"));
+        Assert.Equal(win ? null : "1", run.Stored("Level"));
+    }
+
+    [Fact]
+    public void A_drag_more_than_half_a_unit_to_the_side_moves_nothing_in_that_step()
+    {
+        using var run = new RunnerRun().Enter();
+        var input = run.World.Input;
+        var runner = run.Runner!;
+        input.FeedPointer(run.FingerAt(0f));
+        input.FeedButton(PointerButton.Primary, true);
+        run.Frames(1);
+        input.FeedPointer(run.FingerAt(0.1f));
+        run.Frames(2);
+        Assert.True(runner.isStart);
+
+        var before = runner.Transform.Position;
+        for (var i = 0; i < 6; i++)
+        {
+            // Every frame a move, so each physics step sees a dragging finger.
+            input.FeedPointer(run.FingerAt(before.X + 0.6f + (i * 0.01f)));
+            run.Frames(1);
+        }
+
+        Assert.Equal(before, runner.Transform.Position);
+
+        input.FeedPointer(run.FingerAt(before.X + 0.3f));
+        run.Frames(3);
+        Assert.Equal(before.X + 0.3f, runner.Transform.Position.X, 2);
+        Assert.True(runner.Transform.Position.Z > before.Z);
+    }
+
+    [Fact]
+    public void A_negative_stored_coin_count_starts_at_zero_and_the_first_coin_stores_ten()
+    {
+        using var run = new RunnerRun();
+        Store("Coin", "-5");
+        run.Enter();
+        Assert.Equal(0, run.Runner!.grade);
+
+        run.Runner.doGetCoin();
+        run.Frames(4);
+        Assert.Equal("10", run.Stored("Coin"));
+        Assert.Equal("10", run.WidgetText("money"));
+    }
+
+    [Fact]
+    public void Leaving_ends_the_level_and_gives_the_host_its_camera_back()
+    {
+        using var run = new RunnerRun();
+        var camera = run.World.MainCamera!;
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        run.Enter();
+        var runner = run.PlayToJump();
+        runner.Blood = 0f;
+        run.Until(() => run.World.Time.TimeScale == 0f, 600);
+        Assert.Equal(1, run.PageCount("Fail"));
+
+        run.Leave();
+
+        Assert.Null(run.World.FindIncludingInactive("AppBrimlo"));
+        Assert.Equal(0, run.PageCount("Fail"));
+        Assert.True(camera.Orthographic);
+        Assert.Equal(CameraClear.Color, camera.ClearMode);
+        Assert.Equal(position, camera.Transform.Position);
+        Assert.Equal(rotation, camera.Transform.Rotation);
+        Assert.Null(camera.SceneObject.GetComponent<CameraFollow>() is { IsAlive: true } f ? f : null);
+        Assert.False(run.App!.BrimloAB!.IsLoaded);
+        Assert.Equal(0, run.World.Drawables3D.Count);
+    }
+}
