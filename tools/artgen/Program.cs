@@ -44,6 +44,7 @@ var games = new (string Name, Action<Output> Run)[]
     ("runner", RunnerContent.Generate),
     ("shooter", ShooterContent.Generate),
     ("common", CommonContent.Generate),
+    ("shooter_legacy", ShooterLegacyContent.Generate),
 };
 foreach (var (name, run) in games)
 {
