@@ -40,6 +40,11 @@ public sealed class BuffItemShoot : Behaviour, IControl
         uiPanel.ComponentName = "BuffItem";
         uiPanel.FollowObject = true;
         var view = uiPanel.CreateComponent();
+        if (view is not null)
+        {
+            view.Touchable = false;
+        }
+
         leftGroupUi = view?.GetChild("left") as UiComponent;
         rightGroupUi = view?.GetChild("right") as UiComponent;
         leftText = leftGroupUi?.GetChild("leftText") as UiText;

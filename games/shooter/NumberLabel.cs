@@ -32,6 +32,13 @@ public sealed class NumberLabel
         panel.FollowObject = true;
         panel.SortingOrder = -1;
         var component = panel.Component ?? panel.CreateComponent();
+
+        // A label over the hero must not take the finger that steers it.
+        if (component is not null)
+        {
+            component.Touchable = false;
+        }
+
         return new NumberLabel(component?.GetChild("n0") as UiText);
     }
 

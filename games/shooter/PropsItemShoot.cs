@@ -25,6 +25,11 @@ public sealed class PropsItemShoot : Behaviour
         panel.SortingOrder = SortOrderKelvane.UI_Main;
         panel.FollowObject = true;
         var view = panel.Component ?? panel.CreateComponent();
+        if (view is not null)
+        {
+            view.Touchable = false;
+        }
+
         if (view?.GetChild("title") is UiText title)
         {
             title.Text = propsConfig.Name;

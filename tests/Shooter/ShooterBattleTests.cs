@@ -55,6 +55,38 @@ public sealed class ShooterBattleTests
     }
 
     [Fact]
+    public void AFingerDraggingOnThePanelSteersTheHero()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        var prepared = Player_Gameclass.Preparations;
+        // The press starts on the hero's own life label, as a thumb on a phone does.
+        run.Drag(new Vector2(0, -3.75f), new Vector2(1.5f, -3.5f), steps: 8);
+        run.Frames(30);
+        var hero = PlayerShoot.Current!;
+        Assert.Equal(1.5f, hero.Transform.Position.X, 1);
+        Assert.Equal(-3f, hero.Transform.Position.Y, 3);
+
+        // The battle was prepared once, before its objects: the panel and the runner did not prepare again.
+        Assert.Equal(prepared, Player_Gameclass.Preparations);
+    }
+
+    [Fact]
+    public void ABattleIsPreparedOnceAndThePoolKeepsItsObjectsWhileItRuns()
+    {
+        using var run = new ShooterRun().Enter();
+        var before = Player_Gameclass.Preparations;
+        run.Battle();
+        Assert.Equal(before + 1, Player_Gameclass.Preparations);
+        run.Runner.MakeEnemy(2001);
+        run.Seconds(1f);
+        Assert.True(PoolManager.Instance.poolDic.ContainsKey("2001"));
+        var drone = run.World.FindFirst<EnemyShoot>()!;
+        PoolManager.Instance.UnSpawn(drone.SceneObject);
+        run.Runner.MakeEnemy(2001);
+        Assert.Same(drone, run.World.FindFirst<EnemyShoot>());
+    }
+
+    [Fact]
     public void StepsComeOutStrictlyAfterTheirTimeOneAFrame()
     {
         using var run = new ShooterRun().Enter().Battle();
