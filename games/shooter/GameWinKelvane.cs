@@ -17,6 +17,7 @@ public sealed class GameWinKelvane : ResultScreen
         Text("integral", Player_Gameclass.Integral);
         Text("coin", Player_Gameclass.GoldCoin);
         ShowStars(stars);
+        ShowRules();
         var levels = GameLevelDataMgr.Instance.GetGameLevel();
         if (!levels.DataMap.ContainsKey(Player_Gameclass.gamelevel + 1) && checkPop?.Child<Platform.Ui.UiElement>("nextButton") is { } next)
         {

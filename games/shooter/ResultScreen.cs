@@ -47,6 +47,20 @@ public abstract class ResultScreen
         }
     }
 
+    /// <summary>Each star rule's text: its victory condition with "&" replaced by the rule's value.</summary>
+    protected void ShowRules()
+    {
+        var rules = GameLevelDataMgr.Instance.GetGameLevel(Player_Gameclass.gamelevel).Strat;
+        for (var i = 0; i < 3 && i < rules.Count; i++)
+        {
+            if (checkPop?.Child<UiText>("startText" + (i + 1).ToString(CultureInfo.InvariantCulture)) is { } text)
+            {
+                var details = SkillDataMgr.Instance.GetVictoryCondition(rules[i].Id).Details;
+                text.Text = details.Replace("&", rules[i].Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            }
+        }
+    }
+
     protected static void StopClock()
     {
         if (World is { } world)

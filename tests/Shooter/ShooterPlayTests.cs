@@ -22,6 +22,7 @@ public sealed class ShooterPlayTests
         var settled = Player_Gameclass.Settlements;
         PlayUntilEnd(run, chase: true);
         Assert.NotNull(run.Find("GameWin"));
+        Assert.Equal("击败7个敌人", ((Platform.Ui.UiText)FindButton(run, "GameWin", "startText2")).Text);
         Assert.Equal(settled + 1, Player_Gameclass.Settlements);
         run.Until(() => PlayerData.Instance.Queue.PendingKeys == 0);
         Assert.Equal("1", FakeHost.Read(7, 11, PlayerData.MaxLevelKey));
