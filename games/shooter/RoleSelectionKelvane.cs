@@ -30,4 +30,9 @@ public sealed class RoleSelectionKelvane
     public UiPanel panel { get; }
 
     public LoopListKelvane loopList { get; }
+
+    /// <summary>Creates the device keys of the older screens' plane <paramref name="n"/> with their defaults, each only when absent.</summary>
+    public void initplayershuxin(int n) => Legacy.PlaneKeys.CreateDefaults(World.Current!.Device, n);
+
+    public void ConfirmRole() => checkPop.Destroy();
 }

@@ -188,12 +188,21 @@ public sealed class LegacyScreensTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_logged_and_keeps_the_loaded_one()
+    public void A_load_replaces_the_loaded_scene_and_an_unknown_name_keeps_it()
     {
+        var host = _world.CreateObject("GameHost");
         _world.Scenes.Load("MainUI");
+        var map = _world.Scenes.Root!;
         Assert.False(_world.Scenes.Load("NoSuchScene"));
-        Assert.Equal("MainUI", _world.Scenes.ActiveScene);
+        Assert.Same(map, _world.Scenes.Root);
         Assert.Contains(_world.Log.Lines, l => l.Text.Contains("NoSuchScene", StringComparison.Ordinal));
+
+        _world.Scenes.Load("FightSence");
+        Assert.Null(_world.Find("MainUI"));
+        _world.RunFrames(1);
+        Assert.False(map.IsAlive);
+        Assert.True(host.IsAlive);
+        Assert.Equal(("FightSence", 2), (_world.Scenes.ActiveScene!, _world.Scenes.LoadCount));
     }
 
     [Fact]

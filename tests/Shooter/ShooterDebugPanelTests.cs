@@ -102,4 +102,17 @@ public sealed class ShooterDebugPanelTests
             Assert.NotNull(run.World.Find("TextPopup"));
         }
     }
+
+    [Fact]
+    public void The_hero_chooser_creates_missing_plane_keys_and_its_confirm_removes_it()
+    {
+        using var run = new ShooterRun(playerID: Player).Enter();
+        run.World.Device.SetInt("playergongji2", 9);
+        var chooser = run.OnMain(() => new RoleSelectionKelvane());
+        chooser.initplayershuxin(2);
+        Assert.Equal((1, 9, 50, 100), (run.World.Device.GetInt("player2"), run.World.Device.GetInt("playergongji2"), run.World.Device.GetInt("playerfangyu2"), run.World.Device.GetInt("playershengming2")));
+        chooser.ConfirmRole();
+        run.Frames(1);
+        Assert.False(chooser.checkPop.IsAlive);
+    }
 }
