@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace cfg;
@@ -16,7 +18,9 @@ internal sealed class ConfigContext
     [ThreadStatic]
     private static ConfigContext? _current;
 
-    private readonly Dictionary<object, int> _keys = new();
+    private Dictionary<int, int>? _intKeys;
+    private Dictionary<float, int>? _floatKeys;
+    private Dictionary<string, int>? _textKeys;
     private JsonElement _row;
     private bool _keyPending;
     private bool _cutReported;
@@ -74,26 +78,46 @@ internal sealed class ConfigContext
         _keyPending = true;
     }
 
-    // JsonElement compares by its document and position, so this tells the row itself from a record in it.
-    public bool IsRow(JsonElement element) => Row > 0 && element.Equals(_row);
-
-    // The first field a row reads is its key; a repeat is named here, before the table's map refuses it.
-    public void Key(JsonElement element, object key, ReadOnlySpan<byte> field)
+    // Two elements are the same value of one document when their raw text is the same span of its buffer.
+    public bool IsRow(JsonElement element)
     {
-        if (!_keyPending || !IsRow(element))
+        if (Row == 0)
         {
-            return;
+            return false;
         }
 
-        _keyPending = false;
-        if (_keys.TryGetValue(key, out var first))
-        {
-            var text = Describe(File, Row, System.Text.Encoding.UTF8.GetString(field)) + ": the key " + key + " is already used by row " + first;
-            Report?.Invoke(text);
-            throw new ArgumentException(text);
-        }
+        var a = JsonMarshal.GetRawUtf8Value(element);
+        var b = JsonMarshal.GetRawUtf8Value(_row);
+        return a.Length == b.Length && Unsafe.AreSame(ref MemoryMarshal.GetReference(a), ref MemoryMarshal.GetReference(b));
+    }
 
-        _keys.Add(key, Row);
+    // A row's key is its first field, so the first scalar read after the row was handed out; a repeat is
+    // named here, before the table's map refuses it.
+    public void Key(int key, ReadOnlySpan<byte> field)
+    {
+        if (_keyPending)
+        {
+            _keyPending = false;
+            Check(_intKeys ??= new Dictionary<int, int>(), key, field);
+        }
+    }
+
+    public void Key(float key, ReadOnlySpan<byte> field)
+    {
+        if (_keyPending)
+        {
+            _keyPending = false;
+            Check(_floatKeys ??= new Dictionary<float, int>(), key, field);
+        }
+    }
+
+    public void Key(string key, ReadOnlySpan<byte> field)
+    {
+        if (_keyPending)
+        {
+            _keyPending = false;
+            Check(_textKeys ??= new Dictionary<string, int>(StringComparer.Ordinal), key, field);
+        }
     }
 
     public void Cut(JsonElement node, int value, string? field)
@@ -106,6 +130,20 @@ internal sealed class ConfigContext
         _cutReported = true;
         Report?.Invoke(Describe(File, Row, field) + ": " + node.GetRawText() + " is not a 32-bit whole number; read as " + value
             + " (further values cut in this table are not reported)");
+    }
+
+    private void Check<TKey>(Dictionary<TKey, int> seen, TKey key, ReadOnlySpan<byte> field)
+        where TKey : notnull
+    {
+        if (seen.TryAdd(key, Row))
+        {
+            return;
+        }
+
+        var text = Describe(File, Row, System.Text.Encoding.UTF8.GetString(field))
+            + string.Create(System.Globalization.CultureInfo.InvariantCulture, $": the key {key} is already used by row {seen[key]}");
+        Report?.Invoke(text);
+        throw new ArgumentException(text);
     }
 
     public void Failed(ConfigSerializationError error)

@@ -61,7 +61,7 @@ public static class ConfigReader
         try
         {
             var value = AsInt(Field(row, key), key);
-            ConfigContext.Current?.Key(row, value, key);
+            ConfigContext.Current?.Key(value, key);
             return value;
         }
         catch (ConfigSerializationError error) when (Locate(error, row, key))
@@ -75,7 +75,7 @@ public static class ConfigReader
         try
         {
             var value = AsFloat(Field(row, key));
-            ConfigContext.Current?.Key(row, value, key);
+            ConfigContext.Current?.Key(value, key);
             return value;
         }
         catch (ConfigSerializationError error) when (Locate(error, row, key))
@@ -89,7 +89,7 @@ public static class ConfigReader
         try
         {
             var value = AsText(Field(row, key));
-            ConfigContext.Current?.Key(row, value, key);
+            ConfigContext.Current?.Key(value, key);
             return value;
         }
         catch (ConfigSerializationError error) when (Locate(error, row, key))

@@ -99,7 +99,8 @@ public sealed partial class Player : Behaviour
 
     private SceneObject? Button(string name, GameAppBrimlo app)
     {
-        var obj = World!.Find(name);
+        // The bundle keeps the result buttons hidden until a result shows them.
+        var obj = World!.Find(name) ?? FindInLevel(name);
         if (obj is not null)
         {
             obj.GetComponent<WidgetButton>()?.AddClickListener(() => app.ReSartGamge().Forget(World?.Log));
@@ -108,6 +109,9 @@ public sealed partial class Player : Behaviour
 
         return obj;
     }
+
+    private static SceneObject? FindInLevel(string name) =>
+        GameAppBrimlo.Instance?.AppBrimlo?.Transform.FindDescendant(name)?.SceneObject;
 
     private AudioSource? SoundOf(string name) => World!.Find(name)?.GetComponent<AudioSource>();
 

@@ -100,6 +100,16 @@ public sealed partial class MainUIPointKelvane : Behaviour, GameIObserver
     {
         var build = ++_chapterBuild;
         var chapters = DataManager.Instance.tables.Chapter.DataList;
+
+        // Titles first, so a slow host shows every row named while the stars are still being read.
+        for (var p = 0; p < chapters.Count; p++)
+        {
+            if (chapterUI?.GetChild("level_" + Id(chapters[p].Id)) is UiComponent row && row.GetChild("title") is UiText name)
+            {
+                name.Text = chapters[p].Name;
+            }
+        }
+
         for (var p = 0; p < chapters.Count; p++)
         {
             var row = chapters[p];

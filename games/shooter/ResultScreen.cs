@@ -7,9 +7,9 @@ namespace HotFix_Valdrin;
 /// <summary>What the battle's result and pause screens share: their panel, the clock, the rule rows and the ways on.</summary>
 public abstract class ResultScreen
 {
-    protected ResultScreen(ScreenSpec spec)
+    protected ResultScreen(ScreenRow row)
     {
-        var screen = ScreenPanel.Build(spec);
+        var screen = ScreenPanel.Build(row);
         checkPop = screen;
         panel = screen?.panel;
     }

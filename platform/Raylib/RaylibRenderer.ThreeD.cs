@@ -57,16 +57,39 @@ public sealed unsafe partial class RaylibRenderer : IRenderer3D
     public void Begin3D(in View3D view)
     {
         Ensure3D();
-        var eye = Frame3D.ToBackend(view.Position);
-        var camera = new Camera3D
+
+        // Our own projection over the camera's part of the game view, which may sit inside black bars:
+        // the library's 3D mode would take the whole window and drop the 2D offset on its way out.
+        Rlgl.DrawRenderBatchActive();
+        var vp = view.Viewport;
+        var width = Math.Max(1, (int)MathF.Round(vp.Width));
+        var height = Math.Max(1, (int)MathF.Round(vp.Height));
+        var left = View.X + (int)MathF.Round(vp.X);
+        var top = View.Y + (int)MathF.Round(vp.Y);
+        Rlgl.Viewport(left, GetRenderHeight() - top - height, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = width / (double)height;
+        var near = Math.Max(view.NearClip, 0.01);
+        var far = Math.Max(view.FarClip, near + 1);
+        if (view.Orthographic)
         {
-            Position = eye,
-            Target = eye + Frame3D.ToBackend(view.Forward),
-            Up = Frame3D.ToBackend(view.Up),
-            FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
-            Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
-        };
-        BeginMode3D(camera);
+            var half = (double)view.OrthographicSize;
+            Rlgl.Ortho(-half * aspect, half * aspect, -half, half, near, far);
+        }
+        else
+        {
+            var half = near * Math.Tan(view.FieldOfView * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-half * aspect, half * aspect, -half, half, near, far);
+        }
+
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+
+        // The backend's matrices are stored transposed against ours.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Frame3D.ViewMatrix(view.Position, view.Forward, view.Up)));
+        Rlgl.EnableDepthTest();
         _in3D = true;
     }
 
@@ -93,11 +116,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderer3D
 
     public void End3D()
     {
-        if (_in3D)
+        if (!_in3D)
         {
-            EndMode3D();
-            _in3D = false;
+            return;
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        Rlgl.DisableDepthTest();
+
+        // Back to the game view's 2D placement that the frame began with.
+        BeginMode2D(new Camera2D(new Vector2(View.X, View.Y), Vector2.Zero, 0f, 1f));
+        _in3D = false;
     }
 
     private void Ensure3D()

@@ -17,9 +17,9 @@ namespace Tests.Integration;
 public static class GamePlays
 {
     /// <summary>Scene objects each game makes from its bundle; none may outlive the game.</summary>
-    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "Zantor", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup"];
+    public static readonly string[] GameRoots = ["Orvalo", "Sea", "CanvasTesmir", "JoystickCamera", "Ruvak", "OmbrelPath", "Zantor", "UIObject", "FightObject", "TopUI", "GuideView", "TextPopup", "Valdrin", "ObjectUI", "MainUIPoint", "SoundEffect"];
 
-    public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall", "EnemyTower", "Zantor"];
+    public static readonly string[] GameTags = ["Fruit", "Fish", "Player", "Leaf", "Car", "Wall", "EnemyTower", "Zantor", "enemy", "player", "buttle", "goldCoinPoint"];
 
     public static void Play(HostRun run, int game)
     {
@@ -39,6 +39,9 @@ public static class GamePlays
                 break;
             case 6:
                 PlayTowerPuzzle(run);
+                break;
+            case 7:
+                PlayShooter(run);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(game), game, "No play for this game.");
@@ -83,6 +86,24 @@ public static class GamePlays
         }
 
         return errors;
+    }
+
+    /// <summary>Game 7: chapter 1 from the main screen, a few seconds of battle, then the pause screen stops the clock (the host leaves from there).</summary>
+    public static void PlayShooter(HostRun run)
+    {
+        run.Until(() => run.World.Find("MainUIPoint")?.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()?.Refreshed is { IsCompleted: true }, 300, "No main screen.");
+        var main = run.World.Find("MainUIPoint")!.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()!;
+        run.Until(() => main.chapterUI?.GetChild("level_1") is not null, 60, "No chapter rows.");
+        run.Frames(30);
+        run.TapUi(main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => HotFix_Valdrin.PlayerShoot.Current is not null, 300, "No battle.");
+        Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
+        run.Seconds(4f);
+        Assert.NotEmpty(run.Tagged("enemy"));
+        var panel = run.World.FindFirst<HotFix_Valdrin.UI_planeKelvane>()!;
+        run.TapUi(panel.TopUIView!.GetChild("gameStop")!);
+        run.Frames(2);
+        Assert.Equal(0f, run.World.Time.TimeScale);
     }
 
     /// <summary>Game 6: level 1 won by its search order, the next level opened from the win view.</summary>

@@ -20,6 +20,8 @@ public sealed class GameSequenceTests
     [InlineData(new[] { 2, 1, 2, 3 })]
     [InlineData(new[] { 3, 2, 4 })]
     [InlineData(new[] { 2, 6, 2 })]
+    [InlineData(new[] { 7, 1, 7, 4 })]
+    [InlineData(new[] { 3, 7, 6 })]
     public void Games_in_a_row_share_the_host_scene(int[] order)
     {
         using var run = new HostRun();

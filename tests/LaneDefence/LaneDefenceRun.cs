@@ -18,6 +18,9 @@ public sealed class LaneDefenceRun : GameRun<GameAppStartThird>
         : base(ContentFolder, BundleName, latencyFrames, playerID, dataDir, bundleDir, leaveFrames: 4)
     {
         World.Resources.Folder = PackedContent.Of("builtin");
+
+        // The pool is the process's; an earlier test's world may have left clones in it.
+        global::Shared.PoolManager.Instance.ClearPool();
     }
 
     public GameAppThird? Game => App?.appSixth;

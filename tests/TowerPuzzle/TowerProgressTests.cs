@@ -76,6 +76,28 @@ public sealed class TowerProgressTests
     }
 
     [Fact]
+    public void A_loss_reported_twice_opens_one_view_and_a_new_entry_after_it_is_not_lost()
+    {
+        using var run = new TowerPuzzleRun();
+        run.Enter();
+        run.DropOn(0);
+        run.Until(() => run.IsOpen("GameLose"), 400);
+        run.Game.GameLose();
+        run.Frames(2);
+        Assert.Equal(1, run.CountNamed("GameLose"));
+        Assert.Equal(0, run.Hp);
+
+        // The hero's number is still 0 from that play when the game is entered again.
+        run.Quit();
+        run.Enter();
+        run.Seconds(3f);
+        Assert.True(run.Game.gameBool);
+        Assert.Null(run.World.Find("GameLose"));
+        Assert.Equal(run.Builder.towerData!.Hp, run.Hp);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_debug_panel_stores_a_typed_level_and_rebuilds_the_play_and_clears_text_that_is_no_number()
     {
         using var run = new TowerPuzzleRun();

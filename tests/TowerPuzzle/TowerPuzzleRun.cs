@@ -107,6 +107,20 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
 
     public UiElement Child(string objectName, string child) => View(objectName).GetChild(child)!;
 
+    public int CountNamed(string name)
+    {
+        var n = 0;
+        for (var i = 0; i < World.ObjectCount; i++)
+        {
+            if (World.GetObjectAt(i) is { IsAliveAndNotDestroying: true } o && o.Name == name)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     public string? Stored(string key) => FakeHost.Read(6, 7, key);
 
     /// <summary>Leaves the way the host does for an entry game.</summary>

@@ -308,7 +308,8 @@ internal static class RunnerTemplates
         children: children,
         layer: 5);
 
-    private static JsonObject Button(string name, string sprite, string title, float y) => Obj(
+    // Hidden until a result shows it; the runner finds it among inactive objects.
+    private static JsonObject Button(string name, string sprite, string title, float y) => Hidden(Obj(
         name,
         components:
         [
@@ -317,7 +318,13 @@ internal static class RunnerTemplates
             new JsonObject { ["type"] = "WidgetButton" },
         ],
         children: [Text("title", [0.5f, 0.5f], [460, 140], [0, 6], title, 60)],
-        layer: 5);
+        layer: 5));
+
+    private static JsonObject Hidden(JsonObject o)
+    {
+        o["active"] = false;
+        return o;
+    }
 
     /// <summary>The heads-up display: coins, stamina, the five level dots, the drag hint and the two result buttons.</summary>
     private static JsonObject Grade()
