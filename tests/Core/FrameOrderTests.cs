@@ -164,21 +164,29 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     [Fact]
-    public void Find_skips_inactive_and_queued_objects_and_find_all_by_tag_skips_destroyed()
+    public void Every_finder_skips_inactive_and_queued_objects()
     {
         var a = _world.CreateObject("fish");
         a.Tag = "Fish";
+        var ra = a.AddComponent<Recorder>();
         var b = _world.CreateObject("fish");
         b.Tag = "Fish";
+        var rb = b.AddComponent<Recorder>();
         var hidden = _world.CreateObject("hidden");
+        hidden.AddComponent<Recorder>();
         hidden.SetActive(false);
 
         a.Destroy();
         var found = new List<SceneObject>();
         _world.FindAllWithTag("Fish", found);
+        var recorders = new List<Recorder>();
+        _world.FindAll(recorders);
 
+        Assert.True(ra.IsAlive);
         Assert.Same(b, _world.Find("fish"));
+        Assert.Same(rb, _world.FindFirst<Recorder>());
         Assert.Equal([b], found);
+        Assert.Equal([rb], recorders);
         Assert.Null(_world.Find("hidden"));
         Assert.Same(hidden, _world.FindIncludingInactive("hidden"));
     }
