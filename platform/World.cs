@@ -1,7 +1,6 @@
 using Platform.Assets;
 using Platform.Audio;
 using Platform.Input;
-using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Timing;
@@ -72,10 +71,6 @@ public sealed partial class World : IDisposable
 
     /// <summary>The background behind every camera.</summary>
     public Color ClearColor { get; set; } = Color.Black;
-
-    public IPhysics2DEvents? Physics2DEvents { get; set; }
-
-    public IPhysics3DEvents? Physics3DEvents { get; set; }
 
     /// <summary>Where bundles and the host's store live; the host sets it from its settings.</summary>
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
