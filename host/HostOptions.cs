@@ -6,14 +6,18 @@ namespace Host;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N] [--help]\n" +
+        "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N] [--legacy [SCENE]] [--help]\n" +
         "  --game N          start game N (1-7) instead of showing the menu\n" +
         "  --frames N        run N frames, then exit; 0 runs until the window is closed (the default)\n" +
         "  --screenshot FILE save the last frame as a PNG (needs --frames N above 0)\n" +
         "  --player N        the player number entering a game answers (default 1)\n" +
         "  --data DIR        the persistent data folder: bundles and progress.db (default: the user's data folder)\n" +
         "  --latency-ms N    the host answers each request N milliseconds late (default 0)\n" +
+        "  --legacy [SCENE]  developer entry: show game 7's older screens instead of the menu, from SCENE\n" +
+        "                    (GameMainUI, the default; ChiocePlane, palneqhua, MainUI or FightSence)\n" +
         "  --help            print this and exit";
+
+    public const string LegacyFirstScene = "GameMainUI";
 
     /// <summary>Game to start at once instead of showing the menu.</summary>
     public int? Game { get; private set; }
@@ -28,6 +32,9 @@ public sealed class HostOptions
     public string DataDirectory { get; private set; } = DefaultDataDirectory();
 
     public int LatencyMs { get; private set; }
+
+    /// <summary>Developer entry: the scene of game 7's older screens to show instead of the menu, or null.</summary>
+    public string? Legacy { get; private set; }
 
     /// <summary>True when the usage was asked for; nothing runs then.</summary>
     public bool ShowHelp { get; private set; }
@@ -46,6 +53,13 @@ public sealed class HostOptions
             if (name is "--help" or "-h")
             {
                 options.ShowHelp = true;
+                continue;
+            }
+
+            if (name == "--legacy")
+            {
+                var named = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+                options.Legacy = named ? args[++i] : LegacyFirstScene;
                 continue;
             }
 

@@ -91,7 +91,21 @@ public static class Program
             world.DefaultFont = art.Font;
         }
 
-        world.AddSystem(new GameMenu(world, launcher, art, options.Player));
+        if (options.Legacy is { } legacyScene)
+        {
+            // The older screens are scenes of the built-in resources; their components live in game 7's assembly.
+            _ = typeof(HotFix_Valdrin.Legacy.LegacyClick).Assembly;
+            if (!world.Scenes.Load(legacyScene))
+            {
+                Console.Error.WriteLine($"The older screens have no scene '{legacyScene}' in this build.");
+                return ExitGameUnavailable;
+            }
+        }
+        else
+        {
+            world.AddSystem(new GameMenu(world, launcher, art, options.Player));
+        }
+
         var overlay = new HostOverlay(world, launcher, art);
         world.AddSystem(overlay);
         if (options.Game is { } game && !launcher.Start(game))

@@ -19,6 +19,8 @@ public sealed partial class World : IDisposable
 
     private readonly List<IWorldSystem> _systems = new();
     private SynchronizationContext? _previousContext;
+    private SceneLoader? _scenes;
+    private Storage.DeviceStore? _device;
 
     public World(IRenderer? renderer = null, IAudioOutput? audio = null, int seed = 12345)
     {
@@ -79,6 +81,12 @@ public sealed partial class World : IDisposable
 
     /// <summary>What the program ships with beside the games' bundles.</summary>
     public Content.BuiltInResources Resources { get; } = new();
+
+    /// <summary>Scenes loaded by name from <see cref="Resources"/>.</summary>
+    public SceneLoader Scenes => _scenes ??= new SceneLoader(this);
+
+    /// <summary>The device's key-value store of integers, a file in <see cref="PersistentDataPath"/> (taken at first use).</summary>
+    public Storage.DeviceStore Device => _device ??= new Storage.DeviceStore(PersistentDataPath, Log);
 
     public bool IsDisposed { get; private set; }
 

@@ -105,6 +105,15 @@ public sealed class InitGameUI : Behaviour
     {
         heroItems.Clear();
         var locked = await CharacterStats.Instance.GetHeroUnlock();
+
+        // Every unlocked slot's record is asked for at once, so a slow host answers them together; the
+        // slots still join the board in slot order.
+        var records = new Task<List<int>>?[SlotCount];
+        for (var i = 0; i < SlotCount; i++)
+        {
+            records[i] = locked.Contains(i) ? null : CharacterStats.Instance.GetHeroInfo(i);
+        }
+
         for (var i = 0; i < SlotCount; i++)
         {
             if (!IsAlive)
@@ -120,14 +129,14 @@ public sealed class InitGameUI : Behaviour
 
             slot.baseNumber = i;
             slot.baseRoad = i % 5;
-            if (locked.Contains(i))
+            if (records[i] is not { } record)
             {
                 slot.Unlock(false);
             }
             else
             {
                 slot.Unlock(true);
-                var info = await CharacterStats.Instance.GetHeroInfo(i);
+                var info = await record;
                 if (!slot.IsAlive)
                 {
                     return;

@@ -417,13 +417,17 @@ public sealed partial class GameAppBrimlo : Behaviour
 
     private async Task Release(string? strength)
     {
+        // Both writes go out at once: the host may close right after the release, and the exit time is
+        // what the next entry's stamina counts from.
+        var strengthWrite = strength is null ? Task.CompletedTask : Write(StrengthKey, strength);
+        var exitWrite = Write(ExitTimeKey, Stamina.FormatTime(Now()));
+        await strengthWrite;
         if (strength is not null)
         {
-            await Write(StrengthKey, strength);
             World?.Log.Info("Strength:" + strength);
         }
 
-        await Write(ExitTimeKey, Stamina.FormatTime(Now()));
+        await exitWrite;
         World?.Log.Info("OnDestroy");
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Assets;
+using Platform.Scene;
 
 namespace Platform.Content;
 
@@ -20,6 +21,30 @@ public sealed class BuiltInResources : IDisposable
     {
         var bundle = Open();
         return bundle is not null && bundle.Contains(name, EntryKind.Material) ? bundle.LoadMaterial(name) : null;
+    }
+
+    /// <summary>
+    /// The template at a resource path such as "UIvoice/UIananniu", or null when the program has none. The
+    /// folders of a path only group resources: the entry is the template named by its last part.
+    /// </summary>
+    public SceneObject? LoadTemplate(string path)
+    {
+        var name = EntryName(path);
+        var bundle = Open();
+        return bundle is not null && name.Length > 0 && bundle.Contains(name, EntryKind.Template) ? bundle.LoadTemplate(name) : null;
+    }
+
+    public bool HasTemplate(string path)
+    {
+        var name = EntryName(path);
+        var bundle = Open();
+        return bundle is not null && name.Length > 0 && bundle.Contains(name, EntryKind.Template);
+    }
+
+    public static string EntryName(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
     }
 
     public void Dispose()

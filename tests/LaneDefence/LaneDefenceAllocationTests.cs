@@ -5,8 +5,8 @@ using Tests.Shared.Support;
 namespace Tests.LaneDefence;
 
 /// <summary>
-/// A full board waiting for its wave allocates nothing once warm. (A firing frame still allocates: each pooled
-/// shot that comes back into play makes the 2D physics system build its solver body again; the bench reports it.)
+/// A full board waiting for its wave allocates nothing once warm. A firing frame still allocates a little in the
+/// platform (a pooled shot's activation, its 2D solver body built again, each delayed call); the bench reports it.
 /// </summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class LaneDefenceAllocationTests
@@ -34,7 +34,7 @@ public sealed class LaneDefenceAllocationTests
         run.Enter();
         run.UntilSpawnerReady();
         Stage(run, enemies: 30);
-        run.World.RunFrames(300, draw: true);
+        run.World.RunFrames(600, draw: true);
         var shots = Shots(run);
         run.World.RunFrames(180, draw: true);
         Assert.True(Shots(run) > shots + 30, "the heroes should keep firing");

@@ -198,6 +198,27 @@ public sealed class RunnerLevelTests
     }
 
     [Fact]
+    public void Entering_while_paused_plays_at_full_speed_and_leaving_before_the_reply_builds_nothing()
+    {
+        using (var run = new RunnerRun())
+        {
+            run.World.Time.TimeScale = 0f;
+            run.Enter();
+            Assert.Equal(1f, run.World.Time.TimeScale);
+        }
+
+        using var early = new RunnerRun(latencyFrames: 20);
+        early.Start();
+        early.Frames(2);
+        early.Leave();
+        early.Frames(40);
+
+        Assert.Null(early.World.FindIncludingInactive("AppBrimlo"));
+        Assert.Null(early.Runner);
+        Assert.DoesNotContain(early.World.Log.Lines, l => l.Level == Platform.LogLevel.Error);
+    }
+
+    [Fact]
     public void Leaving_ends_the_level_and_gives_the_host_its_camera_back()
     {
         using var run = new RunnerRun();

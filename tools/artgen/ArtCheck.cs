@@ -6,6 +6,20 @@ namespace ArtGen;
 /// </summary>
 internal static class ArtCheck
 {
+    /// <summary>
+    /// Starts the scratch folder as a copy of the committed content: some generators read what others
+    /// made (the shooter's number strips read the common font), and copies compare equal.
+    /// </summary>
+    public static void Prepare(string contentRoot, string scratchRoot)
+    {
+        foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(scratchRoot, Path.GetRelativePath(contentRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     public static List<string> Differences(string generatedRoot, string contentRoot)
     {
         var differences = new List<string>();

@@ -28,6 +28,11 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var scratch = Path.Combine(Path.GetTempPath(), "artgen-check-" + Environment.ProcessId);
+if (check)
+{
+    ArtCheck.Prepare(content, scratch);
+}
+
 var output = new Output(check ? scratch : content);
 var games = new (string Name, Action<Output> Run)[]
 {
@@ -39,6 +44,7 @@ var games = new (string Name, Action<Output> Run)[]
     ("runner", RunnerContent.Generate),
     ("shooter", ShooterContent.Generate),
     ("common", CommonContent.Generate),
+    ("shooter_legacy", ShooterLegacyContent.Generate),
 };
 foreach (var (name, run) in games)
 {

@@ -8,8 +8,10 @@ internal static class ShooterContent
     private const string Game = "shooter";
 
     // One ground tile covers the view (5.63 x 12.94 units at 100 pixels a unit) and wraps top to bottom.
+    // Tiles stand 12.94 apart but are drawn 4 pixels taller: each wraps on its own, a frame's scroll late,
+    // and the overlap hides the hairline that would open between them.
     private const int TileW = 563;
-    private const int TileH = 1294;
+    private const int TileH = 1298;
 
     public static void Generate(Output o)
     {
@@ -115,7 +117,10 @@ internal static class ShooterContent
     private static void Space(SKCanvas c, SKColor top, SKColor bottom, int seed, int w = TileW, int h = TileH)
     {
         var rect = new SKRect(0, 0, w, h);
-        using (var p = new SKPaint { Shader = Art.Vertical(rect, top, bottom) })
+
+        // Top and bottom share a colour, so one tile stacked on another shows no seam.
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), [top, bottom, top], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
+        using (var p = new SKPaint { Shader = shader })
         {
             c.DrawRect(rect, p);
         }

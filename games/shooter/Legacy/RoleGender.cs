@@ -1,0 +1,7 @@
+namespace HotFix_Valdrin.Legacy;
+
+public enum RoleGender
+{
+    Female = 0,
+    Male = 1,
+}
