@@ -158,7 +158,7 @@ public sealed partial class World : IDisposable
             }
 
             var px = camera.PixelRect;
-            var windowRect = new RectF(px.X, ScreenHeight - px.Y - px.Height, px.Width, px.Height);
+            var windowRect = ScreenFrame.Flip(px, ScreenHeight);
             if (camera.ClearMode == CameraClear.Color)
             {
                 Renderer.Clear(windowRect, camera.Background);
