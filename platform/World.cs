@@ -106,10 +106,12 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this fixed order:
-    /// input → UI pointer events → start hooks → fixed physics steps (physics hooks, solver, contact and
-    /// trigger callbacks) on scaled time → per-frame hooks → routines and delayed calls (scaled) → async
-    /// continuations → late hooks → destruction → drawing.
+    /// Runs one frame. This is the one written frame order (the docs and <see cref="Behaviour"/> point here),
+    /// and <c>tests/Core/FrameOrderTests</c> pins it:
+    /// input → systems' pointer phase (toolkit, collider pointer) → start hooks → fixed steps on scaled time
+    /// (physics hooks, then each system's step: solver, contact and trigger callbacks) → per-frame hooks →
+    /// routines, delayed calls and due timed destroys (scaled) → async continuations → late hooks →
+    /// destruction (hooks, then systems drop the objects) → audio upkeep → drawing (cameras, then systems).
     /// Per-frame hooks run whatever the time scale; physics, delayed calls and scaled waits stop at 0.
     /// </summary>
     public void RunFrame(float seconds, bool draw = true)
