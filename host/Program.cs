@@ -114,7 +114,7 @@ public static class Program
             return ExitGameUnavailable;
         }
 
-        window.Run(world, options.Frames, options.Screenshot);
+        window.Run(world, options.Frames, options.Screenshot, () => world.QuitRequested);
         if (launcher.Running is not null)
         {
             // Destruction runs at the end of a frame, and some games store progress while being released.

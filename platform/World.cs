@@ -90,6 +90,12 @@ public sealed partial class World : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Set by <see cref="RequestQuit"/>; the program's loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the program to quit (the window closes after the current frame).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class

@@ -1,34 +1,43 @@
 namespace HotFix_Valdrin;
 
-/// <summary>The pause screen: stops the clock; continue, restart (settling the run's coins) or leave.</summary>
+/// <summary>The pause screen: stops the clock (the music goes on); continue, retry (props charged again) or leave (the coins so far kept).</summary>
 public sealed class GameStopKelvane : ResultScreen
 {
     public GameStopKelvane()
         : base(ShooterScreens.GameStop)
     {
-        Text("gameScore", Player_Gameclass.Gamescore);
-        Text("coin", Player_Gameclass.GoldCoin);
+        OnClick("closeButton", EndGame);
+        OnClick("closeButton2", GoGame);
         OnClick("continueButton", GoGame);
         OnClick("againButton", StartGame);
-        OnClick("closeButton", EndGame);
+        Text("gameScore", Player_Gameclass.Gamescore);
+        Text("coin", Player_Gameclass.GoldCoin);
+        ShowRules(Player_Gameclass.GetStart());
         StopClock();
     }
 
     public void GoGame()
     {
         RunClock();
-        Delect();
+        checkPop?.Close();
     }
 
-    public void StartGame()
-    {
-        Player_Gameclass.GameEndfFollow(0);
-        Replay();
-    }
-
+    /// <summary>Leave: the coins collected so far are stored, the points are not.</summary>
     public void EndGame()
     {
         Player_Gameclass.GameEndfFollow(0);
-        Close();
+        RunClock();
+        checkPop?.Close();
+        BackToChapter();
+    }
+
+    /// <summary>Retry: the slots still hold this run's props, which are charged again; the run's takings are dropped.</summary>
+    public void StartGame()
+    {
+        // The battle's reload clears the pool once the old battle's objects are gone.
+        Player_Gameclass.PropsBuyCoin();
+        RunClock();
+        checkPop?.Close();
+        GameApp.Instance?.LoadBattleScene();
     }
 }

@@ -8,14 +8,16 @@ using Shared;
 namespace HotFix_Valdrin;
 
 /// <summary>
-/// The main screen: the top bar with the stored coins and points, and one row per chapter with its stars.
-/// An open chapter starts its next level to win; the chapter popup that will sit between comes later.
+/// The main screen: the top bar with the stored coins and points, and the chapter list with its unlock rule.
+/// It also owns the chapter popup ("CheckWin"): the chapter's levels with their stars and its three chests.
 /// </summary>
-public sealed class MainUIPointKelvane : Behaviour, GameIObserver
+public sealed partial class MainUIPointKelvane : Behaviour, GameIObserver
 {
     public const string LockedText = "尚未解锁，请先通关前面的章节";
 
     public UiComponent? topUI;
+
+    public UiScrollPane? scrollPane;
 
     public UiComponent? chapterUI;
 
@@ -25,26 +27,41 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
 
     public GameLevel? gameLevel;
 
+    public List<GameLevelConfig> dataListCheck = new();
+
     public int chapterIndex = 1;
 
-    private readonly Dictionary<int, bool> _open = new();
+    public GuideLayerKelvane? guideLayer;
 
     private UiPanel? _host;
 
+    // Each chapter-list build counts one up; a build overtaken by a later one stops wiring.
+    private int _chapterBuild;
+
     /// <summary>Completes when the last refresh of the top bar and the chapter rows has finished.</summary>
     public Task? Refreshed { get; private set; }
+
+    /// <summary>Completes when the first-run check (and the hero shop it may open) has been decided.</summary>
+    public Task? RoleChecked { get; private set; }
 
     protected override void Created()
     {
         GameEventManager.Instance.AddObserver(GameEventManager.GameValue, this);
         _host = GetComponent<UiPanel>();
-        var view = Component();
+        var view = _host?.Component;
         topUI = view?.GetChild("n1") as UiComponent;
         chapterUI = view?.GetChild("n0") as UiComponent;
+        scrollPane = chapterUI?.Scroll;
+        scrollPane?.SetPercY(1f, animated: true);
+        gameLevel = GameLevelDataMgr.Instance.GetGameLevel();
+        Task? chapters = chapterUI is not null ? InitChapter() : null;
+        UiBind.Wire(topUI, "image", OpenSetting);
+        RoleChecked = CreateRole();
+        RoleChecked.Forget(World?.Log);
         gold = topUI?.GetChild("n4") as UiText;
         integral = topUI?.GetChild("n5") as UiText;
-        gameLevel = GameLevelDataMgr.Instance.GetGameLevel();
-        Refreshed = Refresh(chapter: chapterUI is not null);
+        var data = InitData();
+        Refreshed = Task.WhenAll(chapters ?? Task.CompletedTask, data);
         Refreshed.Forget(World?.Log);
     }
 
@@ -58,17 +75,10 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
             return;
         }
 
-        Refreshed = Refresh(chapter: e is not null && chapterUI is not null && e.Message == "chapterStar");
+        var data = InitData();
+        var chapters = e is not null && chapterUI is not null && e.Message == "chapterStar" ? InitChapter() : Task.CompletedTask;
+        Refreshed = Task.WhenAll(data, chapters);
         Refreshed.Forget(World?.Log);
-    }
-
-    private async Task Refresh(bool chapter)
-    {
-        await InitData();
-        if (chapter)
-        {
-            await InitChapter();
-        }
     }
 
     public async Task InitData()
@@ -76,18 +86,19 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
         var coins = await PlayerData.Instance.GetGoldCoin();
         if (gold is not null)
         {
-            gold.Text = coins.ToString(CultureInfo.InvariantCulture);
+            gold.Text = UiBind.Num(coins);
         }
 
         var points = await PlayerData.Instance.GetIntegral();
         if (integral is not null)
         {
-            integral.Text = points.ToString(CultureInfo.InvariantCulture);
+            integral.Text = UiBind.Num(points);
         }
     }
 
     public async Task InitChapter()
     {
+        var build = ++_chapterBuild;
         var chapters = DataManager.Instance.tables.Chapter.DataList;
 
         // Titles first, so a slow host shows every row named while the stars are still being read.
@@ -102,42 +113,49 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
         for (var p = 0; p < chapters.Count; p++)
         {
             var row = chapters[p];
-            if (chapterUI?.GetChild("level_" + Id(row.Id)) is not UiComponent item)
+            if (chapterUI?.GetChild("level_" + UiBind.Num(row.Id)) is not UiComponent item)
             {
-                continue;
+                throw new InvalidOperationException($"The main screen has no element 'level_{row.Id}'.");
             }
 
-            if (item.GetChild("title") is UiText title)
+            UiBind.SetText(item, "title", row.Name);
+            var bar = item.GetChild("startProgress") as UiProgressBar;
+            if (bar is not null)
             {
-                title.Text = row.Name;
+                bar.Max = row.Total * 3;
             }
 
-            var stars = await GetChapterStart(row.Id);
-            if (item.GetChild("startNum") is UiText count)
-            {
-                count.Text = Id(stars) + "/" + Id(row.Total * 3);
-            }
-
-            var open = await UnlockChapter(row.Id);
-            if (!IsAlive)
+            var stars = await GetChapterStart(p + 1);
+            if (build != _chapterBuild || !IsAlive)
             {
                 return;
             }
 
-            if (item.GetChild("icon") is { } icon)
+            if (bar is not null)
             {
-                icon.Grey = !open;
+                bar.Value = stars;
             }
 
-            var id = row.Id;
-            if (_open.TryAdd(id, open))
+            UiBind.SetText(item, "startNum", UiBind.Num(stars) + "/" + UiBind.Num(row.Total * 3));
+            if (item.GetChild("icon") is UiLoader icon)
             {
-                item.Clicked += () => PickChapter(id);
+                icon.Url = DataManager.IconPath + row.Icon;
             }
-            else
+
+            item.RemoveClickHandlers();
+            var open = await UnlockChapter(row.Id);
+            if (build != _chapterBuild || !IsAlive)
             {
-                _open[id] = open;
+                return;
             }
+
+            if (item.GetChild("icon") is { } shown)
+            {
+                shown.Grey = !open;
+            }
+
+            var element = item;
+            UiBind.Wire(item, open ? () => PickChapter(element) : static () => UIManagerKelvane.Instance.OpenPopupText(PopupType.Ordinary, LockedText));
         }
     }
 
@@ -169,49 +187,31 @@ public sealed class MainUIPointKelvane : Behaviour, GameIObserver
         return gameLevel.Get(won + 1).Belong >= chapter;
     }
 
-    private void PickChapter(int chapter)
+    /// <summary>On a player's first run the hero shop opens.</summary>
+    public async Task CreateRole()
     {
-        if (!_open.TryGetValue(chapter, out var open) || !open)
+        if (await PlayerData.Instance.IsCreatRole() && IsAlive)
         {
-            UIManagerKelvane.Instance.OpenPopupText(PopupType.Ordinary, LockedText);
-            return;
+            _ = new RoleSelectionKelvane();
         }
-
-        chapterIndex = chapter;
-        StartNextLevel(chapter).Forget(World?.Log);
     }
 
-    // The level to play in the chapter: the first one above the highest won level, else the chapter's last.
-    private async Task StartNextLevel(int chapter)
+    public void OpenSetting() => _ = new SettingViewKelvane();
+
+    private void PickChapter(UiElement element)
     {
-        var won = await PlayerData.Instance.GetLevel();
-        GameLevelConfig? pick = null;
+        var data = element.Data as string ?? string.Empty;
+        chapterIndex = int.Parse(data, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        dataListCheck.Clear();
         var levels = gameLevel!.DataList;
         for (var i = 0; i < levels.Count; i++)
         {
-            if (levels[i].Belong != chapter)
+            if (UiBind.Num(levels[i].Belong) == data)
             {
-                continue;
-            }
-
-            pick = levels[i];
-            if (levels[i].Id > won)
-            {
-                break;
+                dataListCheck.Add(levels[i]);
             }
         }
 
-        if (pick is null || !IsAlive || GameApp.Instance is not { } app)
-        {
-            return;
-        }
-
-        Player_Gameclass.gamelevel = pick.Id;
-        Player_Gameclass.PropsBuyCoin();
-        app.LoadBattleScene();
+        OpenView().Forget(World?.Log);
     }
-
-    private UiComponent? Component() => _host?.Component;
-
-    private static string Id(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -94,7 +94,12 @@ public sealed class PlayerData : Singleton<PlayerData>
             await LoadHaveRole();
         }
 
-        haveRole.Add(roleId);
+        // A hero already owned (a second purchase tap, a list loaded meanwhile) is never listed twice.
+        if (!haveRole.Contains(roleId))
+        {
+            haveRole.Add(roleId);
+        }
+
         await Write(HaveRoleKey, string.Join(",", haveRole));
         return true;
     });

@@ -1,15 +1,15 @@
-using System.Globalization;
 using Platform;
+using Platform.Timing;
 using Platform.Ui;
 
 namespace HotFix_Valdrin;
 
-/// <summary>What the battle's result and pause screens share: their panel, the clock stop and the ways on.</summary>
+/// <summary>What the battle's result and pause screens share: their panel, the clock, the rule rows and the ways on.</summary>
 public abstract class ResultScreen
 {
-    protected ResultScreen(ScreenSpec spec)
+    protected ResultScreen(ScreenRow row)
     {
-        var screen = ScreenPanel.Build(spec);
+        var screen = ScreenPanel.Build(row);
         checkPop = screen;
         panel = screen?.panel;
     }
@@ -20,45 +20,58 @@ public abstract class ResultScreen
 
     protected static World? World => World.Current;
 
-    protected void Text(string name, int value)
-    {
-        if (checkPop?.Child<UiText>(name) is { } text)
-        {
-            text.Text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    protected void Text(string name, int value) => UiBind.SetText(panel, name, value);
 
-    protected void OnClick(string name, Action action)
-    {
-        if (checkPop?.Child<UiElement>(name) is { } element)
-        {
-            element.Clicked += action;
-        }
-    }
+    protected void OnClick(string name, Action action) => UiBind.Wire(panel, name, action);
 
-    protected void ShowStars(string stars)
+    /// <summary>
+    /// The three rule rows: each rule's text, and its mark in full colour when the star string has '1' there.
+    /// A level with fewer rules, or a shorter string, fails at the first missing one. Returns the stars earned.
+    /// </summary>
+    protected int ShowRules(string stars)
     {
+        var level = GameLevelDataMgr.Instance.GetGameLevel(Player_Gameclass.gamelevel);
+        var earned = 0;
         for (var i = 0; i < 3; i++)
         {
-            if (checkPop?.Child<UiElement>("start" + (i + 1).ToString(CultureInfo.InvariantCulture)) is { } mark)
+            var n = UiBind.Num(i + 1);
+            var rule = level.Strat[i];
+            UiBind.SetText(panel, "startText" + n, UiBind.Rule(SkillDataMgr.Instance.GetVictoryCondition(rule.Id).Details, rule.Value));
+            var met = stars[i] == '1';
+            if (panel?.GetChild("start" + n) is { } mark)
             {
-                mark.Grey = i >= stars.Length || stars[i] != '1';
+                mark.Grey = !met;
+            }
+
+            if (met)
+            {
+                earned++;
             }
         }
+
+        return earned;
     }
 
-    /// <summary>Each star rule's text: its victory condition with "&" replaced by the rule's value.</summary>
-    protected void ShowRules()
+    /// <summary>Plays the first clip once, then hides it and shows the second (clips run on unscaled time, so at time scale 0 too).</summary>
+    protected void PlayClips(string first, string second)
     {
-        var rules = GameLevelDataMgr.Instance.GetGameLevel(Player_Gameclass.gamelevel).Strat;
-        for (var i = 0; i < 3 && i < rules.Count; i++)
+        var intro = panel?.GetChild(first) as UiMovieClip;
+        var loop = panel?.GetChild(second) as UiMovieClip;
+        if (intro is null)
         {
-            if (checkPop?.Child<UiText>("startText" + (i + 1).ToString(CultureInfo.InvariantCulture)) is { } text)
-            {
-                var details = SkillDataMgr.Instance.GetVictoryCondition(rules[i].Id).Details;
-                text.Text = details.Replace("&", rules[i].Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-            }
+            return;
         }
+
+        intro.PlayEnded += () =>
+        {
+            intro.Visible = false;
+            if (loop is not null)
+            {
+                loop.Visible = true;
+                loop.Play();
+            }
+        };
+        intro.PlayOnce();
     }
 
     protected static void StopClock()
@@ -77,22 +90,21 @@ public abstract class ResultScreen
         }
     }
 
-    public void Delect() => checkPop?.Close();
-
-    /// <summary>Back to the menus.</summary>
-    protected void Close()
+    /// <summary>The win and lose screens' way out: the music again, the clock again, the screen gone.</summary>
+    public void Delect()
     {
+        MusicMgr.Instance?.BgMusic()?.Play();
         RunClock();
-        Delect();
-        GameApp.Instance?.LoadMainUI();
+        checkPop?.Close();
     }
 
-    /// <summary>A new battle of the level now in <see cref="Player_Gameclass.gamelevel"/>, its prop slots paid again.</summary>
-    protected void Replay()
+    /// <summary>Back to the menus, with the chapter popup of the chapter picked last open again.</summary>
+    protected static void BackToChapter()
     {
-        RunClock();
-        Delect();
-        Player_Gameclass.PropsBuyCoin();
-        GameApp.Instance?.LoadBattleScene();
+        GameApp.Instance?.LoadMainUI();
+        if (World?.Find(ShooterScreens.MainScreen.Name)?.GetComponent<MainUIPointKelvane>() is { } main)
+        {
+            main.OpenView().Forget(World?.Log);
+        }
     }
 }

@@ -24,28 +24,28 @@ public sealed class ScreenPanel
     public bool IsOpen => checkPop.IsAliveAndNotDestroying && !panel.IsDisposed;
 
     /// <summary>Builds the screen of a table row; none (with a log line) when the package lacks its component.</summary>
-    public static ScreenPanel? Build(ScreenSpec spec)
+    public static ScreenPanel? Build(ScreenRow row)
     {
         var world = World.Current ?? throw new InvalidOperationException("No current world to build a screen in.");
-        var obj = world.CreateObject(spec.Name);
-        if (spec.Parent is not null && world.Find(spec.Parent) is { } parent)
+        var obj = world.CreateObject(row.Name);
+        if (row.Parent is not null && world.Find(row.Parent) is { } parent)
         {
             obj.Transform.SetParent(parent.Transform, keepWorld: false);
         }
 
         var host = obj.AddComponent<UiPanel>();
         host.PackageName = ShooterScreens.Package;
-        host.ComponentName = spec.Component;
-        host.SortingOrder = spec.SortingOrder ?? 0;
+        host.ComponentName = row.Component;
+        host.SortingOrder = row.SortingOrder ?? 0;
         var component = host.CreateComponent();
         if (component is null)
         {
-            world.Log.Error($"Screen '{spec.Name}': the package '{ShooterScreens.Package}' has no component '{spec.Component}'.");
+            world.Log.Error($"Screen '{row.Name}': the package '{ShooterScreens.Package}' has no component '{row.Component}'.");
             obj.Destroy();
             return null;
         }
 
-        if (spec.SizedToRoot)
+        if (row.SizedToRoot)
         {
             var root = UiSystem.Install(world).Root;
             component.SetSize(root.Width, root.Height);

@@ -2,22 +2,20 @@ using Platform.Ui;
 
 namespace HotFix_Valdrin;
 
-/// <summary>A resident text panel, closed by its "closeButton".</summary>
+/// <summary>A resident text at the scene root: it stays until tapped anywhere.</summary>
 public sealed class TextDes
 {
     public TextDes(string text)
     {
+        content = text;
         checkPop = ScreenPanel.Build(ShooterScreens.TextDes);
-        if (checkPop?.Child<UiText>("text") is { } label)
-        {
-            label.Text = text;
-        }
-
-        if (checkPop?.Child<UiElement>("closeButton") is { } close)
-        {
-            close.Clicked += () => checkPop.Close();
-        }
+        UiBind.SetText(checkPop?.panel, "content", UiBind.Unescape(text));
+        UiBind.Wire(checkPop?.panel, Delect);
     }
 
+    public string content { get; }
+
     public ScreenPanel? checkPop { get; }
+
+    public void Delect() => checkPop?.Close();
 }

@@ -1,20 +1,21 @@
-using Platform.Ui;
+using Shared;
 
 namespace HotFix_Valdrin;
 
-/// <summary>A short toast at the top of every screen; it goes after a second and a half of game time.</summary>
+/// <summary>A short toast at the scene root that drifts up and goes half a second of game time after it starts.</summary>
 public sealed class TextPopupKelvane
 {
     public TextPopupKelvane(string text)
     {
+        content = text;
         checkPop = ScreenPanel.Build(ShooterScreens.TextPopup);
-        if (checkPop?.Child<UiText>("text") is { } label)
-        {
-            label.Text = text;
-        }
-
-        checkPop?.checkPop.Destroy(1.5f);
+        checkPop?.checkPop.AddComponent<TimeDelect>();
+        UiBind.SetText(checkPop?.panel, "content", text);
     }
 
+    public string content { get; }
+
     public ScreenPanel? checkPop { get; }
+
+    public void Delect() => checkPop?.Close();
 }

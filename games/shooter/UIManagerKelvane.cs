@@ -6,13 +6,21 @@ namespace HotFix_Valdrin;
 public sealed class UIManagerKelvane : Singleton<UIManagerKelvane>
 {
     /// <summary>"GameWin", "GameLose" or "GameStop" open that screen; any other name does nothing.</summary>
-    public object? OpenView(string? name) => name switch
+    public object? OpenView(string? name)
     {
-        "GameWin" => new GameWinKelvane(),
-        "GameLose" => new GameLoseKelvane(),
-        "GameStop" => new GameStopKelvane(),
-        _ => null,
-    };
+        object? view = name switch
+        {
+            "GameWin" => new GameWinKelvane(),
+            "GameLose" => new GameLoseKelvane(),
+            "GameStop" => new GameStopKelvane(),
+            _ => null,
+        };
+        LastOpened = view ?? LastOpened;
+        return view;
+    }
+
+    /// <summary>The result or pause screen opened last, for the screens' tests.</summary>
+    public object? LastOpened { get; private set; }
 
     /// <summary>Ordinary: a short toast; Resident: a text panel; other kinds do nothing.</summary>
     public object? OpenPopupText(PopupType type, string text) => type switch

@@ -154,6 +154,13 @@ public sealed class LegacyScreensTests : IDisposable
         Press("win/home");
         _world.RunFrames(1);
         Assert.Equal("MainUI", _world.Scenes.ActiveScene);
+
+        Press("back");
+        _world.RunSeconds(1.1f);
+        Assert.Equal("ChiocePlane", _world.Scenes.ActiveScene);
+        Assert.False(_world.QuitRequested);
+        Press("quit");
+        Assert.True(_world.QuitRequested);
     }
 
     [Fact]

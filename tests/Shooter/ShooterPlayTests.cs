@@ -11,10 +11,16 @@ public sealed class ShooterPlayTests
     [Fact]
     public void ABotWinsLevelOneThroughTheMainScreenThenLosesLevelTwoEachRunSettled()
     {
-        using var run = new ShooterRun(playerID: 11).Enter(20);
+        using var run = new ShooterRun(playerID: 11);
+        ShooterMenuKit.Returning(11);
+        run.Enter(20);
         var main = run.Find("MainUIPoint")!.GetComponent<MainUIPointKelvane>()!;
         run.Until(() => main.Refreshed!.IsCompleted);
         run.TapUi((UiElement)main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => main.PopupBuilt is { IsCompleted: true });
+        run.TapUi(((UiList)run.Child("CheckWin", "list")).GetChildAt(0));
+        run.Until(() => run.Find("LevelPopover") is not null && run.Screen("LevelPopover")!.GetChild("list") is UiList { ChildCount: > 0 });
+        run.Tap("LevelPopover", "buttonStart");
         run.Until(() => PlayerShoot.Current is not null, 120);
         Assert.Equal(1, Player_Gameclass.gamelevel);
 
@@ -76,7 +82,7 @@ public sealed class ShooterPlayTests
         return null;
     }
 
-    private static void PlayUntilEnd(ShooterRun run, bool chase)
+    internal static void PlayUntilEnd(ShooterRun run, bool chase)
     {
         var enemies = new List<EnemyShoot>();
         for (var frame = 0; frame < 60 * 75; frame++)

@@ -152,7 +152,9 @@ public sealed class ShooterStoreTests
         Assert.Equal([0, 0, 0, 1001, 0, 0], numbers);
         Assert.Equal("000", await (Task<string>)reads[6]);
         Assert.Equal("000", await (Task<string>)reads[7]);
-        Assert.True(await first);
+        // The main screen asked first, when it was created, and opened the hero shop.
+        Assert.NotNull(run.Find("RoleSelection"));
+        Assert.False(await first);
         Assert.False(await second);
         Assert.Equal("1", Stored(PlayerData.CreatRoleKey));
     }
@@ -160,7 +162,9 @@ public sealed class ShooterStoreTests
     [Fact]
     public void APurchaseBeforeTheOwnedListIsLoadedKeepsTheStoredHeroes()
     {
-        using var run = new ShooterRun(playerID: Player).Enter();
+        using var run = new ShooterRun(playerID: Player);
+        ShooterMenuKit.Returning(Player);
+        run.Enter();
         FakeHost.Write(7, Player, PlayerData.HaveRoleKey, "1001,1002");
         PlayerData.Instance.haveRole.Clear();
         var buy = run.OnMain(() => PlayerData.Instance.SaveHaveRole(1003));

@@ -73,6 +73,7 @@ internal static class ShooterContent
         }
 
         Sounds(o);
+        ShooterMenus.Generate(o);
     }
 
     /// <summary>The characters of the number fonts, in cell order (the package lists the same).</summary>
@@ -114,7 +115,7 @@ internal static class ShooterContent
         }
     }
 
-    private static void Space(SKCanvas c, SKColor top, SKColor bottom, int seed, int w = TileW, int h = TileH)
+    internal static void Space(SKCanvas c, SKColor top, SKColor bottom, int seed, int w = TileW, int h = TileH)
     {
         var rect = new SKRect(0, 0, w, h);
 
@@ -156,7 +157,7 @@ internal static class ShooterContent
         }
     }
 
-    private static void Ship(SKCanvas c, float s, SKColor body, SKColor glass)
+    internal static void Ship(SKCanvas c, float s, SKColor body, SKColor glass)
     {
         using var flame = new SKPaint { IsAntialias = true, Color = Art.Hex("#ffb13b"), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
         c.DrawOval(s * 0.5f, s * 0.9f, s * 0.09f, s * 0.1f, flame);
@@ -218,7 +219,7 @@ internal static class ShooterContent
         }
     }
 
-    private static void Boss(SKCanvas c, float w, float h, SKColor col)
+    internal static void Boss(SKCanvas c, float w, float h, SKColor col)
     {
         using var arms = new SKPath();
         arms.MoveTo(w * 0.02f, h * 0.2f);
@@ -259,7 +260,7 @@ internal static class ShooterContent
         c.DrawPath(band, edge);
     }
 
-    private static void Coin(SKCanvas c, float s)
+    internal static void Coin(SKCanvas c, float s)
     {
         using var rim = Art.Circle(s * 0.5f, s * 0.5f, s * 0.44f);
         Art.Body(c, rim, Art.Hex("#ffc93c"), s * 0.05f);
@@ -349,7 +350,7 @@ internal static class ShooterContent
         Art.Body(c, ball, Art.Mix(light, dark, 0.3f), 4);
     }
 
-    private static void PropSlot(SKCanvas c, float s, SKColor edge)
+    internal static void PropSlot(SKCanvas c, float s, SKColor edge)
     {
         using var path = Art.RoundRect(6, 6, s - 12, s - 12, s * 0.22f);
         using var fill = Art.Fill(Art.Alpha(Art.Hex("#10143a"), 0.7f));

@@ -130,12 +130,12 @@ internal static class ShooterLegacyContent
             ("Textgongsu", "#rowSpeed/value"),
             ("Textgonglift", "#rowLife/value"),
             ("qianghuaquerenUI", "#confirm"));
-        var confirm = Widget("confirm", 0, -100, 800, 500, "legacy_panel");
+        var confirm = Widget("confirm", 0, -100, 940, 560, "legacy_panel");
         confirm["active"] = false;
         confirm["children"] = new JsonArray(
             Label("ask", 0, 120, 700, 100, "确认强化？", 64),
-            Button("yes", -190, -120, "确定", "UI_planeqhuaKelvane", "qianghuaqueren", target: "#"),
-            Button("no", 190, -120, "取消", "UI_planeqhuaKelvane", "qianghuaquerenquxiao", blue: true, target: "#"));
+            Button("yes", -210, -130, "确定", "UI_planeqhuaKelvane", "qianghuaqueren", target: "#", width: 360),
+            Button("no", 210, -130, "取消", "UI_planeqhuaKelvane", "qianghuaquerenquxiao", blue: true, target: "#", width: 360));
         return Scene(
             "palneqhua",
             screen,
@@ -191,7 +191,7 @@ internal static class ShooterLegacyContent
             Label("t", 0, 220, 800, 140, "胜利！", 110),
             Counter("money", 0, 30, "legacy_star"),
             Button("home", 0, -220, "返回关卡", "UI_WinKelvane", "renturnmain", target: "#win"));
-        return Scene("FightSence", null, Widget("ship", 0, -300, 260, 260, "legacy_plane1_3"), win, stick);
+        return Scene("FightSence", null, Widget("ship", 0, -210, 260, 260, "legacy_plane1_3"), win, stick);
     }
 
     private static JsonObject Scene(string name, JsonObject? screen, params JsonNode[] children)

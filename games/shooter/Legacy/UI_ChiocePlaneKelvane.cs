@@ -38,8 +38,7 @@ public sealed class UI_ChiocePlaneKelvane : Behaviour
 
     public void qianghua() => World!.Scenes.Load("palneqhua");
 
-    /// <summary>Quits the application: here it ends the older screens, as the window's back control would.</summary>
-    public void tuichuyouxi() => World!.Scenes.Unload();
+    public void tuichuyouxi() => World!.RequestQuit();
 
     /// <summary>Shows every pick button again (a pick hides its own).</summary>
     public void ShowAll()

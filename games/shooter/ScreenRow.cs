@@ -1,4 +1,4 @@
 namespace HotFix_Valdrin;
 
 /// <summary>One row of the screen table: scene object, parent by name (none: the scene root), package component, sorting order and whether it is sized to the root.</summary>
-public sealed record ScreenSpec(string Name, string? Parent, string Component, int? SortingOrder, bool SizedToRoot);
+public sealed record ScreenRow(string Name, string? Parent, string Component, int? SortingOrder, bool SizedToRoot);

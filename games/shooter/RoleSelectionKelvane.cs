@@ -1,0 +1,33 @@
+using Platform;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace HotFix_Valdrin;
+
+/// <summary>Builds the hero shop: the object "RoleSelection" under the menus with its panel and the carousel component.</summary>
+public sealed class RoleSelectionKelvane
+{
+    public RoleSelectionKelvane()
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No current world to build the hero shop in.");
+        var spec = ShooterScreens.RoleSelection;
+        checkPop = world.CreateObject(spec.Name);
+        if (world.Find(ShooterScreens.MenuRoot) is { } parent)
+        {
+            checkPop.Transform.SetParent(parent.Transform, keepWorld: false);
+        }
+
+        panel = checkPop.AddComponent<UiPanel>();
+        loopList = checkPop.AddComponent<LoopListKelvane>();
+        panel.PackageName = ShooterScreens.Package;
+        panel.ComponentName = spec.Component;
+        panel.SortingOrder = spec.SortingOrder ?? 0;
+        panel.CreateComponent();
+    }
+
+    public SceneObject checkPop { get; }
+
+    public UiPanel panel { get; }
+
+    public LoopListKelvane loopList { get; }
+}
