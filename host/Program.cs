@@ -85,7 +85,7 @@ public static class Program
 
         var scene = HostScene.Build(world);
         var launcher = new GameLauncher(world, GameCatalog.CreateDefault(), scene.GameHost);
-        var art = MenuArt.Load(Path.Combine(AppContext.BaseDirectory, "common"), world.Log);
+        var art = MenuArt.Load(Path.Combine(options.DataDirectory, "common"), world.Log);
         if (art.FontIsShared)
         {
             world.DefaultFont = art.Font;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Platform;
 using Platform.Assets;
+using Platform.Content;
 using Platform.Rendering;
 
 namespace Host.Menu;
 
 /// <summary>
-/// What the menu draws with: the shared menu art, click and font when they are there (<c>ui/menu_bg.png</c>,
-/// <c>ui/tile{N}.png</c>, <c>ui/btn_back.png</c>, <c>sounds/click.wav</c>, the first font under <c>fonts/</c>),
+/// What the menu draws with: the shared menu art, click and font of the bundle "common" when they are there
+/// (<c>ui/menu_bg.png</c>, <c>ui/tile{N}.png</c>, <c>ui/btn_back.png</c>, the sound "click", its first font),
 /// and shapes made in code for whatever is missing.
 /// </summary>
 public sealed class MenuArt
@@ -43,24 +44,24 @@ public sealed class MenuArt
     /// <summary>Art without files: generated shapes and the renderer's built-in font. Tests use this.</summary>
     public static MenuArt Generated() => new();
 
-    /// <summary>Loads what <paramref name="commonFolder"/> has; without a shared font a system sans font is used when installed.</summary>
-    public static MenuArt Load(string commonFolder, Log log)
+    /// <summary>
+    /// Loads what the installed bundle "common" at <paramref name="bundlePath"/> has (the games read the same
+    /// bundle); without its font a system sans font is used when installed.
+    /// </summary>
+    public static MenuArt Load(string bundlePath, Log log)
     {
         var art = new MenuArt();
-        var fonts = Path.Combine(commonFolder, "fonts");
-        if (Directory.Exists(fonts))
+        if (File.Exists(bundlePath))
         {
-            var files = Directory.GetFiles(fonts);
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files)
+            try
             {
-                var ext = Path.GetExtension(file).ToLowerInvariant();
-                if (ext is ".ttf" or ".otf")
-                {
-                    art.Font = new FontAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file), ext);
-                    art.FontIsShared = true;
-                    break;
-                }
+                // Closed once read: the loaded art outlives the bundle, and a game may open it too.
+                using var common = Bundle.Open(bundlePath);
+                art.ReadFrom(common, log);
+            }
+            catch (BundleException ex)
+            {
+                log.Warning($"Menu art unusable: {ex.Message}");
             }
         }
 
@@ -73,27 +74,6 @@ public sealed class MenuArt
                     art.Font = new FontAsset("menu", File.ReadAllBytes(candidate), ".ttf");
                     break;
                 }
-            }
-        }
-
-        var ui = Path.Combine(commonFolder, "ui");
-        art.Background = LoadPng(Path.Combine(ui, "menu_bg.png"), log);
-        art.BackButton = LoadPng(Path.Combine(ui, "btn_back.png"), log);
-        for (var n = 1; n <= GameCatalog.Count; n++)
-        {
-            art._tiles[n - 1] = LoadPng(Path.Combine(ui, $"tile{n}.png"), log);
-        }
-
-        var click = Path.Combine(commonFolder, "sounds", "click.wav");
-        if (File.Exists(click))
-        {
-            try
-            {
-                art.Click = new AudioClip("click", File.ReadAllBytes(click), ".wav");
-            }
-            catch (InvalidDataException ex)
-            {
-                log.Warning($"Menu sound {click} is unusable: {ex.Message}");
             }
         }
 
@@ -149,20 +129,42 @@ public sealed class MenuArt
         }
     }
 
-    private static Texture? LoadPng(string path, Log log)
+    private void ReadFrom(Bundle common, Log log)
     {
-        if (!File.Exists(path))
+        var fonts = common.GetNames(EntryKind.Font);
+        fonts.Sort(StringComparer.Ordinal);
+        if (fonts.Count > 0)
         {
-            return null;
+            Font = Guarded(common, fonts[0], log, static (b, n) => b.LoadFont(n));
+            FontIsShared = Font is not null;
         }
 
+        Background = TextureOf(common, "ui/menu_bg.png", log);
+        BackButton = TextureOf(common, "ui/btn_back.png", log);
+        for (var n = 1; n <= GameCatalog.Count; n++)
+        {
+            _tiles[n - 1] = TextureOf(common, $"ui/tile{n}.png", log);
+        }
+
+        if (common.Contains("click", EntryKind.Sound))
+        {
+            Click = Guarded(common, "click", log, static (b, n) => b.LoadAudio(n));
+        }
+    }
+
+    private static Texture? TextureOf(Bundle common, string name, Log log) =>
+        common.Contains(name, EntryKind.Texture) ? Guarded(common, name, log, static (b, n) => b.LoadTexture(n)) : null;
+
+    // One unusable entry costs only itself; the menu draws a shape in its place.
+    private static T? Guarded<T>(Bundle common, string name, Log log, Func<Bundle, string, T> load) where T : class
+    {
         try
         {
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+            return load(common, name);
         }
-        catch (InvalidDataException ex)
+        catch (BundleException ex)
         {
-            log.Warning($"Menu picture {path} is unusable: {ex.Message}");
+            log.Warning($"Menu art unusable: {ex.Message}");
             return null;
         }
     }
