@@ -5,7 +5,7 @@ namespace Platform;
 
 public sealed partial class World
 {
-    private readonly List<SceneObject> _objects = new();
+    private readonly ObjectRegistry _registry = new();
     private readonly List<Behaviour?> _tickers = new();
     private readonly List<Behaviour?> _physicsTickers = new();
     private readonly List<Behaviour?> _lateTickers = new();
@@ -19,104 +19,29 @@ public sealed partial class World
 
     /// <summary>Bumped when any object gains or loses a component, so systems know their caches still hold.</summary>
     internal int _componentsVersion;
-    private int _nextId;
     private int _nextOrder;
 
     /// <summary>Every live object, active or not, in creation order.</summary>
-    public int ObjectCount => _objects.Count;
+    public int ObjectCount => _registry.Count;
 
-    public SceneObject GetObjectAt(int index) => _objects[index];
+    public SceneObject GetObjectAt(int index) => _registry[index];
 
     /// <summary>First active object with the name, skipping any pending destruction.</summary>
-    public SceneObject? Find(string name)
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed && o.Name == name)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? Find(string name) => _registry.Find(name);
 
     /// <summary>First object with the name, active or not.</summary>
-    public SceneObject? FindIncludingInactive(string name)
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (!o._destroyQueued && !o._destroyed && o.Name == name)
-            {
-                return o;
-            }
-        }
+    public SceneObject? FindIncludingInactive(string name) => _registry.FindIncludingInactive(name);
 
-        return null;
-    }
-
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed && o.Tag == tag)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => _registry.FindWithTag(tag);
 
     /// <summary>Appends every active object with the tag that is not being destroyed.</summary>
-    public void FindAllWithTag(string tag, List<SceneObject> results)
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed && o.Tag == tag)
-            {
-                results.Add(o);
-            }
-        }
-    }
+    public void FindAllWithTag(string tag, List<SceneObject> results) => _registry.FindAllWithTag(tag, results);
 
     /// <summary>First enabled component of type T on an active object, skipping any pending destruction (as <see cref="Find"/>).</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (!o._activeInHierarchy || o._destroyQueued || o._destroyed)
-            {
-                continue;
-            }
-
-            var c = o.GetComponent<T>();
-            if (c is not null && (c is not Behaviour b || b.Enabled))
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
+    public T? FindFirst<T>() where T : class => _registry.FindFirst<T>();
 
     /// <summary>Appends the components of type T on active objects that are not being destroyed.</summary>
-    public void FindAll<T>(List<T> results) where T : class
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed)
-            {
-                o.GetComponents(results);
-            }
-        }
-    }
+    public void FindAll<T>(List<T> results) where T : class => _registry.FindAll(results);
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -137,11 +62,7 @@ public sealed partial class World
     public SceneObject Instantiate(SceneObject source, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         ObjectCloner.Clone(this, source, parent, position, rotation, keepWorld: true);
 
-    internal void Register(SceneObject obj)
-    {
-        obj._id = ++_nextId;
-        _objects.Add(obj);
-    }
+    internal void Register(SceneObject obj) => _registry.Add(obj);
 
     internal void ComponentAdded(Component component)
     {
@@ -418,7 +339,7 @@ public sealed partial class World
         if (_listsDirty)
         {
             _listsDirty = false;
-            _objects.RemoveAll(static o => o._destroyed);
+            _registry.Compact();
             _tickers.RemoveAll(static b => b is null || b._destroyed);
             _physicsTickers.RemoveAll(static b => b is null || b._destroyed);
             _lateTickers.RemoveAll(static b => b is null || b._destroyed);
