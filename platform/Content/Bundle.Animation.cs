@@ -28,7 +28,7 @@ public sealed partial class Bundle
                 throw new BundleException(FilePath, name, null, e.Message, e);
             }
 
-            lock (_zip)
+            lock (_archive)
             {
                 Track(graph);
             }

@@ -15,7 +15,7 @@ public sealed partial class Bundle
     /// </summary>
     public SceneObject LoadTemplate(string name)
     {
-        lock (_zip)
+        lock (_archive)
         {
             if (_loaded.TryGetValue((EntryKind.Template, name), out var cached))
             {
@@ -168,7 +168,7 @@ public sealed partial class Bundle
 
     private T Cached<T>(string name, EntryKind kind, Func<Bundle, BundleEntry, T> make) where T : Asset
     {
-        lock (_zip)
+        lock (_archive)
         {
             RequireLoaded(name);
             if (_loaded.TryGetValue((kind, name), out var cached))

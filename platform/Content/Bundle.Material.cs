@@ -27,7 +27,7 @@ public sealed partial class Bundle
                 throw new BundleException(FilePath, name, null, e.Message, e);
             }
 
-            lock (_zip)
+            lock (_archive)
             {
                 Track(material);
             }

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Platform.Assets;
 using Platform.Scene;
 
@@ -6,8 +5,8 @@ namespace Platform.Content;
 
 /// <summary>
 /// An open bundle file. Loads are typed, by entry name, and cached: the same name gives the same object
-/// until <see cref="Unload"/>. The whole file is read at open, so the packer may replace it meanwhile.
-/// A file can be open once at a time.
+/// until <see cref="Unload"/>. The zip and its manifest are a <see cref="BundleArchive"/>, read whole at
+/// open. A file can be open once at a time.
 /// </summary>
 public sealed partial class Bundle : IDisposable
 {
@@ -18,12 +17,14 @@ public sealed partial class Bundle : IDisposable
     private readonly Dictionary<string, SceneObject> _building = new(StringComparer.Ordinal);
     private readonly List<Asset> _assets = new();
     private readonly List<SceneObject> _templates = new();
-    private readonly ZipArchive _zip;
+    private readonly BundleArchive _archive;
 
-    private Bundle(string filePath, ZipArchive zip, BundleManifest manifest)
+    private Bundle(BundleArchive archive)
     {
+        var filePath = archive.FilePath;
+        var manifest = archive.Manifest;
         FilePath = filePath;
-        _zip = zip;
+        _archive = archive;
         Manifest = manifest;
         foreach (var e in manifest.Entries)
         {
@@ -69,41 +70,15 @@ public sealed partial class Bundle : IDisposable
             }
         }
 
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(full);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new BundleException(full, null, null, "no such file.", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BundleException(full, null, null, Directory.Exists(full) ? "it is a folder, not a bundle file." : $"it cannot be read ({e.Message}).", e);
-        }
-
-        ZipArchive zip;
-        try
-        {
-            zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
-        }
-        catch (InvalidDataException e)
-        {
-            throw new BundleException(full, null, null, $"not a bundle (not a zip file: {e.Message}).", e);
-        }
-
+        var archive = BundleArchive.Open(full);
         Bundle bundle;
         try
         {
-            var manifestEntry = zip.GetEntry(BundleManifest.FileName)
-                ?? throw new BundleException(full, BundleManifest.FileName, null, "the zip has no manifest.");
-            var manifest = BundleManifest.Parse(ReadAll(manifestEntry, full, BundleManifest.FileName), full);
-            bundle = new Bundle(full, zip, manifest);
+            bundle = new Bundle(archive);
         }
         catch
         {
-            zip.Dispose();
+            archive.Dispose();
             throw;
         }
 
@@ -111,7 +86,7 @@ public sealed partial class Bundle : IDisposable
         {
             if (!OpenFiles.TryAdd(full, bundle))
             {
-                zip.Dispose();
+                archive.Dispose();
                 throw new BundleException(full, null, null, "it is already open; unload it before opening it again.");
             }
         }
@@ -179,12 +154,7 @@ public sealed partial class Bundle : IDisposable
     public byte[] ReadBytes(BundleEntry entry)
     {
         RequireLoaded(entry.Name);
-        lock (_zip)
-        {
-            var zipEntry = _zip.GetEntry(entry.Path)
-                ?? throw new BundleException(FilePath, entry.Name, null, $"the manifest points at '{entry.Path}', which the zip does not have.");
-            return ReadAll(zipEntry, FilePath, entry.Name);
-        }
+        return _archive.Read(entry);
     }
 
     /// <summary>
@@ -224,31 +194,13 @@ public sealed partial class Bundle : IDisposable
         _assets.Clear();
         _templates.Clear();
         _loaded.Clear();
-        lock (_zip)
-        {
-            _zip.Dispose();
-        }
+        _archive.Dispose();
     }
 
     /// <summary>Same as <c>Unload(false)</c>.</summary>
     public void Dispose() => Unload(false);
 
     public override string ToString() => $"Bundle '{Name}' ({FilePath})";
-
-    private static byte[] ReadAll(ZipArchiveEntry zipEntry, string file, string entryName)
-    {
-        try
-        {
-            using var s = zipEntry.Open();
-            var data = new byte[zipEntry.Length];
-            s.ReadExactly(data);
-            return data;
-        }
-        catch (InvalidDataException e)
-        {
-            throw new BundleException(file, entryName, null, $"its bytes are damaged: {e.Message}", e);
-        }
-    }
 
     private static string StemOf(string name)
     {
