@@ -6,11 +6,7 @@ namespace Platform;
 public sealed partial class World
 {
     private readonly ObjectRegistry _registry = new();
-    private readonly List<Behaviour?> _tickers = new();
-    private readonly List<Behaviour?> _physicsTickers = new();
-    private readonly List<Behaviour?> _lateTickers = new();
-    private readonly List<Behaviour> _pendingStart = new();
-    private readonly List<Behaviour> _startLater = new();
+    private readonly BehaviourLifecycle _lifecycle;
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Target, float Due)> _delayedDestroys = new();
@@ -19,7 +15,6 @@ public sealed partial class World
 
     /// <summary>Bumped when any object gains or loses a component, so systems know their caches still hold.</summary>
     internal int _componentsVersion;
-    private int _nextOrder;
 
     /// <summary>Every live object, active or not, in creation order.</summary>
     public int ObjectCount => _registry.Count;
@@ -68,206 +63,13 @@ public sealed partial class World
     {
         if (component is Behaviour b && component._owner is { _activeInHierarchy: true })
         {
-            Create(b);
+            _lifecycle.Create(b);
         }
     }
 
-    internal void Create(Behaviour b)
-    {
-        if (b._created || b._destroyed)
-        {
-            return;
-        }
+    internal void BehaviourEnabledChanged(Behaviour b) => _lifecycle.EnabledChanged(b);
 
-        b._created = true;
-        b._order = ++_nextOrder;
-        b._hooks = HookScan.For(b.GetType());
-        if ((b._hooks & Hooks.Tick) != 0)
-        {
-            _tickers.Add(b);
-        }
-
-        if ((b._hooks & Hooks.PhysicsTick) != 0)
-        {
-            _physicsTickers.Add(b);
-        }
-
-        if ((b._hooks & Hooks.LateTick) != 0)
-        {
-            _lateTickers.Add(b);
-        }
-
-        _pendingStart.Add(b);
-        Guard(b, "creation", static x => x.RunCreated());
-        if (b.Enabled && b._owner is { _activeInHierarchy: true } && !b._destroyed)
-        {
-            Activate(b);
-        }
-    }
-
-    internal void BehaviourEnabledChanged(Behaviour b)
-    {
-        if (!b._created || b._owner is not { _activeInHierarchy: true })
-        {
-            return;
-        }
-
-        if (b.Enabled)
-        {
-            Activate(b);
-        }
-        else
-        {
-            Deactivate(b);
-        }
-    }
-
-    internal void RefreshActivation(SceneObject obj)
-    {
-        var active = obj.ActiveSelf && obj.ParentActive && !obj._destroyed;
-        if (active == obj._activeInHierarchy)
-        {
-            return;
-        }
-
-        obj._activeInHierarchy = active;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || b._destroyed)
-            {
-                continue;
-            }
-
-            if (active)
-            {
-                if (!b._created)
-                {
-                    Create(b);
-                }
-                else if (b.Enabled)
-                {
-                    Activate(b);
-                }
-            }
-            else
-            {
-                Deactivate(b);
-            }
-
-            // A hook may have switched the object back.
-            if (obj._activeInHierarchy != active)
-            {
-                return;
-            }
-        }
-
-        if (!active)
-        {
-            Routines.StopAllOn(obj);
-        }
-
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            RefreshActivation(t.GetChild(i).SceneObject);
-        }
-    }
-
-    private void Activate(Behaviour b)
-    {
-        if (b._enabledHookRan)
-        {
-            return;
-        }
-
-        b._enabledHookRan = true;
-        Guard(b, "activation", static x => x.RunActivated());
-    }
-
-    private void Deactivate(Behaviour b)
-    {
-        if (!b._enabledHookRan)
-        {
-            return;
-        }
-
-        b._enabledHookRan = false;
-        Routines.StopAll(b);
-        Guard(b, "deactivation", static x => x.RunDeactivated());
-    }
-
-    private void RunStartHooks()
-    {
-        // Behaviours created by a start hook start in this same pass.
-        for (var i = 0; i < _pendingStart.Count; i++)
-        {
-            var b = _pendingStart[i];
-            if (b._destroyed || b._started)
-            {
-                continue;
-            }
-
-            if (!b.IsActiveAndEnabled)
-            {
-                _startLater.Add(b);
-                continue;
-            }
-
-            b._started = true;
-            Guard(b, "start", static x => x.RunStarted());
-        }
-
-        _pendingStart.Clear();
-        if (_startLater.Count > 0)
-        {
-            _pendingStart.AddRange(_startLater);
-            _startLater.Clear();
-        }
-    }
-
-    private void RunPhysicsHooks()
-    {
-        for (var i = 0; i < _physicsTickers.Count; i++)
-        {
-            var b = _physicsTickers[i];
-            if (b is { _started: true } && b.IsActiveAndEnabled)
-            {
-                Guard(b, "physics step", static x => x.RunPhysicsTick());
-            }
-        }
-    }
-
-    private void RunTickHooks()
-    {
-        for (var i = 0; i < _tickers.Count; i++)
-        {
-            var b = _tickers[i];
-            if (b is { _started: true } && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.RunTick();
-                }
-                catch (Exception ex)
-                {
-                    Report(b, "frame", ex);
-                }
-            }
-        }
-    }
-
-    private void RunLateHooks()
-    {
-        for (var i = 0; i < _lateTickers.Count; i++)
-        {
-            var b = _lateTickers[i];
-            if (b is { _started: true } && b.IsActiveAndEnabled)
-            {
-                Guard(b, "late", static x => x.RunLateTick());
-            }
-        }
-    }
+    internal void RefreshActivation(SceneObject obj) => _lifecycle.RefreshActivation(obj);
 
     internal void QueueDestroy(SceneObject obj)
     {
@@ -340,9 +142,7 @@ public sealed partial class World
         {
             _listsDirty = false;
             _registry.Compact();
-            _tickers.RemoveAll(static b => b is null || b._destroyed);
-            _physicsTickers.RemoveAll(static b => b is null || b._destroyed);
-            _lateTickers.RemoveAll(static b => b is null || b._destroyed);
+            _lifecycle.Compact();
         }
     }
 
@@ -364,7 +164,7 @@ public sealed partial class World
             {
                 if (o.Components[c] is Behaviour b)
                 {
-                    Deactivate(b);
+                    _lifecycle.Deactivate(b);
                 }
             }
 
@@ -390,7 +190,7 @@ public sealed partial class World
                     Routines.StopAll(b);
                     if (b._created)
                     {
-                        Guard(b, "destruction", static x => x.RunDestroyed());
+                        _lifecycle.Guard(b, "destruction", static x => x.RunDestroyed());
                     }
                 }
             }
@@ -417,13 +217,13 @@ public sealed partial class World
 
         if (component is Behaviour b)
         {
-            Deactivate(b);
+            _lifecycle.Deactivate(b);
             component._destroyed = true;
             Schedule.CancelAll(b);
             Routines.StopAll(b);
             if (b._created)
             {
-                Guard(b, "destruction", static x => x.RunDestroyed());
+                _lifecycle.Guard(b, "destruction", static x => x.RunDestroyed());
             }
         }
 
@@ -443,19 +243,4 @@ public sealed partial class World
             CollectSubtree(t.GetChild(i).SceneObject, into);
         }
     }
-
-    private void Guard(Behaviour b, string hook, Action<Behaviour> call)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception ex)
-        {
-            Report(b, hook, ex);
-        }
-    }
-
-    private void Report(Behaviour b, string hook, Exception ex) =>
-        Log.Error($"{b.GetType().Name} on '{b.Name}' failed in its {hook} hook: {ex}");
 }

@@ -30,6 +30,7 @@ public sealed partial class World : IDisposable
         Random = new RandomSource(seed);
         Schedule = new Schedule(Time, Log);
         Routines = new RoutineRunner(Time, Log);
+        _lifecycle = new BehaviourLifecycle(Routines, Log);
         Context = new MainThreadContext(Log);
         Renderer = renderer ?? new HeadlessRenderer();
         Audio = audio ?? new HeadlessAudio();
@@ -126,12 +127,12 @@ public sealed partial class World : IDisposable
         Time.Advance(seconds);
         Input.BeginFrame();
         RunPointerPhase();
-        RunStartHooks();
+        _lifecycle.RunStartHooks();
         RunFixedSteps();
-        RunTickHooks();
+        _lifecycle.RunTickHooks();
         RunRoutinesAndCalls();
         Context.Drain();
-        RunLateHooks();
+        _lifecycle.RunLateHooks();
         FlushDestruction();
         Audio.Update(Time.UnscaledDeltaTime);
         if (draw)
@@ -245,7 +246,7 @@ public sealed partial class World : IDisposable
         {
             Time.FixedAccumulator -= GameTime.FixedStep;
             steps++;
-            RunPhysicsHooks();
+            _lifecycle.RunPhysicsHooks();
             for (var i = 0; i < _systems.Count; i++)
             {
                 _systems[i].FixedStep(GameTime.FixedStep);
