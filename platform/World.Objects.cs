@@ -84,13 +84,13 @@ public sealed partial class World
         }
     }
 
-    /// <summary>First component of type T on an active object.</summary>
+    /// <summary>First enabled component of type T on an active object, skipping any pending destruction (as <see cref="Find"/>).</summary>
     public T? FindFirst<T>() where T : class
     {
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o._activeInHierarchy || o._destroyed)
+            if (!o._activeInHierarchy || o._destroyQueued || o._destroyed)
             {
                 continue;
             }
@@ -105,12 +105,13 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Appends the components of type T on active objects that are not being destroyed.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyed)
+            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed)
             {
                 o.GetComponents(results);
             }

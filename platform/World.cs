@@ -1,7 +1,6 @@
 using Platform.Assets;
 using Platform.Audio;
 using Platform.Input;
-using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Timing;
@@ -75,10 +74,6 @@ public sealed partial class World : IDisposable
     /// <summary>The background behind every camera.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
-    public IPhysics2DEvents? Physics2DEvents { get; set; }
-
-    public IPhysics3DEvents? Physics3DEvents { get; set; }
-
     /// <summary>Where bundles and the host's store live; the host sets it from its settings.</summary>
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
 
@@ -117,10 +112,12 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this fixed order:
-    /// input → UI pointer events → start hooks → fixed physics steps (physics hooks, solver, contact and
-    /// trigger callbacks) on scaled time → per-frame hooks → routines and delayed calls (scaled) → async
-    /// continuations → late hooks → destruction → drawing.
+    /// Runs one frame. This is the one written frame order (the docs and <see cref="Behaviour"/> point here),
+    /// and <c>tests/Core/FrameOrderTests</c> pins it:
+    /// input → systems' pointer phase (toolkit, collider pointer) → start hooks → fixed steps on scaled time
+    /// (physics hooks, then each system's step: solver, contact and trigger callbacks) → per-frame hooks →
+    /// routines, delayed calls and due timed destroys (scaled) → async continuations → late hooks →
+    /// destruction (hooks, then systems drop the objects) → audio upkeep → drawing (cameras, then systems).
     /// Per-frame hooks run whatever the time scale; physics, delayed calls and scaled waits stop at 0.
     /// </summary>
     public void RunFrame(float seconds, bool draw = true)
@@ -169,7 +166,7 @@ public sealed partial class World : IDisposable
             }
 
             var px = camera.PixelRect;
-            var windowRect = new RectF(px.X, ScreenHeight - px.Y - px.Height, px.Width, px.Height);
+            var windowRect = ScreenFrame.Flip(px, ScreenHeight);
             if (camera.ClearMode == CameraClear.Color)
             {
                 Renderer.Clear(windowRect, camera.Background);

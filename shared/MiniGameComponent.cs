@@ -26,8 +26,9 @@ public sealed class MiniGameComponent : Behaviour
         {
             var world = World.Current ?? throw new InvalidOperationException("No current world.");
 
-            // A component of a world that is no longer current (an earlier test, a torn-down host) counts as none.
-            if (instance is not null && instance.IsAlive && instance.World == world)
+            // A component of a world that is no longer current (an earlier test, a torn-down host) counts as none,
+            // and so does one on its way out, as FindFirst skips it too.
+            if (instance is not null && instance.IsAlive && instance.SceneObject.IsAliveAndNotDestroying && instance.World == world)
             {
                 return instance;
             }

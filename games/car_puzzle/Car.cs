@@ -7,6 +7,9 @@ namespace CarPuzzle;
 /// <summary>A car of the board: grabbed by the first touch and slid along its axis in whole cells.</summary>
 public sealed class Car : Behaviour
 {
+    // The drag's ray results; each car its own, so two worlds never share a buffer.
+    private readonly List<RayHit2D> _hits = new();
+
     public int carType = 2;
 
     public bool letfAndRight;
@@ -85,7 +88,7 @@ public sealed class Car : Behaviour
         }
 
         var p = Transform.Position;
-        var d = CarSteps.Move(SceneObject, p, horizontal ? mousePosition.X : mousePosition.Y, horizontal, carType);
+        var d = CarSteps.Move(SceneObject, p, horizontal ? mousePosition.X : mousePosition.Y, horizontal, carType, _hits);
         if (d == 0f)
         {
             return;

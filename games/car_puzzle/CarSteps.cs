@@ -10,8 +10,6 @@ public static class CarSteps
     public const float Cell = 0.8f;
     public const float MaxMove = 4.8f;
 
-    private static readonly List<RayHit2D> Hits = new();
-
     /// <summary>Whole cells from the car's centre to the finger, halves to the even count.</summary>
     public static int Steps(float fingerOffset) => (int)MathF.Round(fingerOffset / Cell, MidpointRounding.ToEven);
 
@@ -23,9 +21,10 @@ public static class CarSteps
 
     /// <summary>
     /// The whole-cell move that takes a car's centre towards the finger along one axis, or 0 when that is
-    /// no whole cell, too far, blocked by another collider or past the board's edge.
+    /// no whole cell, too far, blocked by another collider or past the board's edge. The caller owns the
+    /// ray's result buffer, so nothing here is shared between worlds or threads.
     /// </summary>
-    public static float Move(SceneObject car, Vector3 centre, float finger, bool horizontal, int carType)
+    public static float Move(SceneObject car, Vector3 centre, float finger, bool horizontal, int carType, List<RayHit2D> hits)
     {
         var from = horizontal ? centre.X : centre.Y;
         var n = Steps(finger - from);
@@ -36,8 +35,8 @@ public static class CarSteps
         }
 
         var direction = horizontal ? new Vector2(d, 0) : new Vector2(0, d);
-        var count = Physics2DQuery.CastRayAll(new Vector2(centre.X, centre.Y), direction, RayLength(d, carType), Hits);
-        if (count >= 2 || (count == 1 && Hits[0].Collider.SceneObject != car))
+        var count = Physics2DQuery.CastRayAll(new Vector2(centre.X, centre.Y), direction, RayLength(d, carType), hits);
+        if (count >= 2 || (count == 1 && hits[0].Collider.SceneObject != car))
         {
             return 0f;
         }

@@ -9,7 +9,7 @@ public sealed class PlayerCar : Behaviour
 {
     public const float DriveStep = 0.05f;
 
-    private static readonly List<RayHit2D> Hits = new();
+    private readonly List<RayHit2D> _hits = new();
 
     public Body2D? rb;
 
@@ -47,7 +47,7 @@ public sealed class PlayerCar : Behaviour
         }
 
         var p = Transform.Position;
-        var count = Physics2DQuery.CastRayAll(new Vector2(p.X, p.Y), new Vector2(endPoint.X, 0), 5f, Hits);
+        var count = Physics2DQuery.CastRayAll(new Vector2(p.X, p.Y), new Vector2(endPoint.X, 0), 5f, _hits);
         if (count <= 1 && !isDragging)
         {
             DriveOut(app, p);
@@ -122,7 +122,7 @@ public sealed class PlayerCar : Behaviour
         }
 
         var p = Transform.Position;
-        var d = CarSteps.Move(SceneObject, p, mousePosition.X, horizontal: true, carType: 2);
+        var d = CarSteps.Move(SceneObject, p, mousePosition.X, horizontal: true, carType: 2, _hits);
         if (d == 0f)
         {
             return;

@@ -61,6 +61,18 @@ public sealed class LoopListKelvane : Behaviour
         }
 
         UiBind.Wire(mainUI, "confirm", ConfirmRole);
+        ShowOwnedWhenLoaded().Forget(World?.Log);
+    }
+
+    // The first items are rendered before the owned list is read; once it is in, they show their true state.
+    private async Task ShowOwnedWhenLoaded()
+    {
+        await HaveRoleLoaded!;
+        if (IsAlive && list is { IsDisposed: false })
+        {
+            list.Refresh();
+            DoSpecialEffect();
+        }
     }
 
     public void DoSpecialEffect()

@@ -72,7 +72,7 @@ public sealed class GameMenu : IWorldSystem
     public void PointerPhase()
     {
         var input = _world.Input;
-        var pointer = new Vector2(input.PointerPosition.X, _world.ScreenHeight - input.PointerPosition.Y);
+        var pointer = ScreenFrame.Flip(input.PointerPosition, _world.ScreenHeight);
         if (_launcher.Running is not null)
         {
             HandleBack(input, pointer);
@@ -127,7 +127,7 @@ public sealed class GameMenu : IWorldSystem
         DrawShadowed(renderer, SubtitleText, _world.ScreenWidth / 2f, Y(152f), 26f * s, MenuPalette.Subtitle, 2f * s);
 
         var input = _world.Input;
-        var pointer = new Vector2(input.PointerPosition.X, _world.ScreenHeight - input.PointerPosition.Y);
+        var pointer = ScreenFrame.Flip(input.PointerPosition, _world.ScreenHeight);
         var hovered = TileAt(pointer);
         var held = input.IsHeld(PointerButton.Primary);
         for (var n = 1; n <= GameCatalog.Count; n++)

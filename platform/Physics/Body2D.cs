@@ -92,7 +92,7 @@ public sealed class Body2D : Behaviour
     }
 
     [field: NonSerialized]
-    public object? SystemHandle { get; set; }
+    internal object? SystemHandle { get; set; }
 
     /// <summary>Bumped by every settings write, so the system compares settings only after one.</summary>
     internal int SettingsVersion;
@@ -137,7 +137,7 @@ public sealed class Body2D : Behaviour
         SettingsVersion++;
     }
 
-    protected override void Activated() => World?.Physics2DEvents?.BodyActivated(this);
+    protected override void Activated() => World?.GetSystem<IPhysics2DEvents>()?.BodyActivated(this);
 
-    protected override void Deactivated() => World?.Physics2DEvents?.BodyDeactivated(this);
+    protected override void Deactivated() => World?.GetSystem<IPhysics2DEvents>()?.BodyDeactivated(this);
 }

@@ -89,7 +89,7 @@ public sealed class Body3D : Behaviour
     }
 
     [field: NonSerialized]
-    public object? SystemHandle { get; set; }
+    internal object? SystemHandle { get; set; }
 
     internal int SettingsVersion;
     internal bool VelocityWritten;
@@ -133,7 +133,7 @@ public sealed class Body3D : Behaviour
         SettingsVersion++;
     }
 
-    protected override void Activated() => World?.Physics3DEvents?.BodyActivated(this);
+    protected override void Activated() => World?.GetSystem<IPhysics3DEvents>()?.BodyActivated(this);
 
-    protected override void Deactivated() => World?.Physics3DEvents?.BodyDeactivated(this);
+    protected override void Deactivated() => World?.GetSystem<IPhysics3DEvents>()?.BodyDeactivated(this);
 }

@@ -46,7 +46,7 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>The physics system's own data for this collider.</summary>
     [field: NonSerialized]
-    public object? SystemHandle { get; set; }
+    internal object? SystemHandle { get; set; }
 
     public Body2D? AttachedBody => SceneObject.GetComponent<Body2D>() ?? FindBodyInParents();
 
@@ -80,10 +80,10 @@ public abstract class Collider2D : Behaviour
     protected void ShapeChanged()
     {
         ShapeVersion++;
-        World?.Physics2DEvents?.ColliderShapeChanged(this);
+        World?.GetSystem<IPhysics2DEvents>()?.ColliderShapeChanged(this);
     }
 
-    protected override void Activated() => World?.Physics2DEvents?.ColliderActivated(this);
+    protected override void Activated() => World?.GetSystem<IPhysics2DEvents>()?.ColliderActivated(this);
 
-    protected override void Deactivated() => World?.Physics2DEvents?.ColliderDeactivated(this);
+    protected override void Deactivated() => World?.GetSystem<IPhysics2DEvents>()?.ColliderDeactivated(this);
 }

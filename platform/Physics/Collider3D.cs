@@ -43,7 +43,7 @@ public abstract class Collider3D : Behaviour
     public int ShapeVersion { get; protected set; }
 
     [field: NonSerialized]
-    public object? SystemHandle { get; set; }
+    internal object? SystemHandle { get; set; }
 
     public Body3D? AttachedBody
     {
@@ -64,7 +64,7 @@ public abstract class Collider3D : Behaviour
 
     protected void Changed() => ShapeVersion++;
 
-    protected override void Activated() => World?.Physics3DEvents?.ColliderActivated(this);
+    protected override void Activated() => World?.GetSystem<IPhysics3DEvents>()?.ColliderActivated(this);
 
-    protected override void Deactivated() => World?.Physics3DEvents?.ColliderDeactivated(this);
+    protected override void Deactivated() => World?.GetSystem<IPhysics3DEvents>()?.ColliderDeactivated(this);
 }

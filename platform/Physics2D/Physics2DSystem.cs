@@ -40,12 +40,20 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
         _solver.ContactManager.EndContact = _contacts.OnEndContact;
     }
 
-    /// <summary>Makes a system for the world, adds it to the loop and adopts bodies and colliders already active.</summary>
+    /// <summary>
+    /// The world's system: made, added to the loop and given the bodies and colliders already active on
+    /// first use; later calls return the same one.
+    /// </summary>
     public static Physics2DSystem Install(World world)
     {
+        var existing = world.GetSystem<Physics2DSystem>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
         var system = new Physics2DSystem(world);
         world.AddSystem(system);
-        world.Physics2DEvents = system;
         system._sync.AdoptActive();
         return system;
     }

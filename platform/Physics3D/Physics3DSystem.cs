@@ -40,12 +40,20 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
         _rayPost = RayPost;
     }
 
-    /// <summary>Makes a system for the world, adds it to the loop and adopts bodies and colliders already active.</summary>
+    /// <summary>
+    /// The world's system: made, added to the loop and given the bodies and colliders already active on
+    /// first use; later calls return the same one.
+    /// </summary>
     public static Physics3DSystem Install(World world)
     {
+        var existing = world.GetSystem<Physics3DSystem>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
         var system = new Physics3DSystem(world);
         world.AddSystem(system);
-        world.Physics3DEvents = system;
         system.AdoptActive();
         return system;
     }

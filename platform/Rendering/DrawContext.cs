@@ -21,7 +21,7 @@ public readonly struct DrawContext
     public Vector2 ToWindow(Vector3 world)
     {
         var s = Camera.WorldToScreen(world);
-        return new Vector2(s.X, WindowHeight - s.Y);
+        return ScreenFrame.Flip(new Vector2(s.X, s.Y), WindowHeight);
     }
 
     public float PixelsPerUnit(float depth) => Camera.PixelsPerUnit(depth);

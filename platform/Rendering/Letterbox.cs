@@ -30,8 +30,8 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
     }
 
     /// <summary>A window pixel (origin top left) as a point of the games' screen (origin bottom left of the view).</summary>
-    public Vector2 WindowToScreen(Vector2 window) => new(window.X - X, Height - (window.Y - Y));
+    public Vector2 WindowToScreen(Vector2 window) => ScreenFrame.Flip(window - new Vector2(X, Y), Height);
 
     /// <summary>A point of the games' screen as a window pixel (origin top left).</summary>
-    public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X + X, Y + Height - screen.Y);
+    public Vector2 ScreenToWindow(Vector2 screen) => ScreenFrame.Flip(screen, Height) + new Vector2(X, Y);
 }

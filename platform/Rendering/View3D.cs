@@ -19,7 +19,7 @@ public readonly record struct View3D(
         var px = camera.PixelRect;
         var t = camera.Transform;
         return new View3D(
-            new RectF(px.X, windowHeight - px.Y - px.Height, px.Width, px.Height),
+            ScreenFrame.Flip(px, windowHeight),
             t.Position,
             t.Forward,
             t.Up,

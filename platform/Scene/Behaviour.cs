@@ -11,9 +11,9 @@ namespace Platform.Scene;
 /// hierarchy; on an inactive object it waits until the object first becomes active.</item>
 /// <item><see cref="Activated"/> follows it and runs again each time the behaviour or its object becomes active.</item>
 /// <item><see cref="Started"/> runs once, in the start phase of the next frame, before the first <see cref="Tick"/>.</item>
-/// <item>Each frame (see <see cref="World.RunFrame"/>): <see cref="PhysicsTick"/> once per fixed step before the
-/// solver, the contact and trigger hooks after it, <see cref="Tick"/>, then routines and delayed calls,
-/// async continuations, <see cref="LateTick"/>.</item>
+/// <item>Each frame, at their phases of <see cref="World.RunFrame"/> (the frame order is written there):
+/// <see cref="PhysicsTick"/> once per fixed step, the contact and trigger hooks, <see cref="Tick"/>,
+/// <see cref="LateTick"/>.</item>
 /// <item><see cref="Deactivated"/> when it or its object is deactivated, and before destruction.</item>
 /// <item><see cref="Destroyed"/> once, in the destruction phase at the end of the frame in which
 /// <see cref="Component.Destroy"/> was called (or at once for an immediate destroy), only if it was created.</item>

@@ -22,16 +22,16 @@ internal interface IUiLayer
     /// <summary>Overlays draw here, after every camera; camera-mode surfaces draw in their camera's pass instead.</summary>
     void DrawOverlay(IRenderer renderer);
 
-    object? HitTest(Vector2 window);
+    UiHit HitTest(Vector2 window);
 
-    void Press(object target, in UiPointer pointer);
+    void Press(in UiHit target, in UiPointer pointer);
 
     /// <summary><paramref name="over"/> is what this surface has under the pointer now (none when another surface covers it).</summary>
-    void Release(object target, object? over, in UiPointer pointer);
+    void Release(in UiHit target, in UiHit over, in UiPointer pointer);
 
-    void DragBegan(object target, in UiPointer pointer);
+    void DragBegan(in UiHit target, in UiPointer pointer);
 
-    void Dragged(object target, in UiPointer pointer);
+    void Dragged(in UiHit target, in UiPointer pointer);
 
-    void DragEnded(object target, in UiPointer pointer);
+    void DragEnded(in UiHit target, in UiPointer pointer);
 }

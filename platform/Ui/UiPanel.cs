@@ -58,7 +58,7 @@ public sealed class UiPanel : Behaviour
             }
 
             var screen = camera.WorldToScreen(Transform.Position);
-            var window = new Vector2(screen.X, world.ScreenHeight - screen.Y);
+            var window = ScreenFrame.Flip(new Vector2(screen.X, screen.Y), world.ScreenHeight);
             return new UiXform(window - (scale * _component.Pivot * _component.Size), xform.Scale);
         }
     }

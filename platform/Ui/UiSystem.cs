@@ -25,7 +25,7 @@ public sealed class UiSystem : IWorldSystem
     private int _nextLayerSerial;
     private UiTextInput? _focus;
     private IUiLayer? _pressLayer;
-    private object? _pressTarget;
+    private UiHit _pressTarget;
     private Vector2 _pressScreen;
     private bool _dragging;
 
@@ -332,7 +332,7 @@ public sealed class UiSystem : IWorldSystem
         if (ReferenceEquals(_pressLayer, layer))
         {
             _pressLayer = null;
-            _pressTarget = null;
+            _pressTarget = default;
             _dragging = false;
         }
     }
@@ -361,7 +361,7 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>The top-most surface with something under a window point.</summary>
-    internal object? HitTopMost(Vector2 window, out IUiLayer? layer)
+    internal UiHit HitTopMost(Vector2 window, out IUiLayer? layer)
     {
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
@@ -372,7 +372,7 @@ public sealed class UiSystem : IWorldSystem
             }
 
             var hit = candidate.HitTest(window);
-            if (hit is not null)
+            if (!hit.IsNone)
             {
                 layer = candidate;
                 return hit;
@@ -380,16 +380,16 @@ public sealed class UiSystem : IWorldSystem
         }
 
         layer = null;
-        return null;
+        return default;
     }
 
     private void DispatchPointer()
     {
         var input = World.Input;
         var screen = input.PointerPosition;
-        var window = new Vector2(screen.X, World.ScreenHeight - screen.Y);
+        var window = ScreenFrame.Flip(screen, World.ScreenHeight);
         var hit = HitTopMost(window, out var hitLayer);
-        IsPointerOverUi = hit is not null;
+        IsPointerOverUi = !hit.IsNone;
         if (input.TouchCount == 0)
         {
             return;
@@ -399,18 +399,18 @@ public sealed class UiSystem : IWorldSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                Focus = hit as UiTextInput;
+                Focus = hit.Element as UiTextInput;
                 _pressLayer = hitLayer;
                 _pressTarget = hit;
                 _pressScreen = screen;
                 _dragging = false;
-                if (hitLayer is not null && hit is not null)
+                if (hitLayer is not null && !hit.IsNone)
                 {
                     hitLayer.Press(hit, Pointer(screen, window, touch.Delta, hitLayer));
                 }
 
                 break;
-            case TouchPhase.Moved when _pressLayer is not null && _pressTarget is not null:
+            case TouchPhase.Moved when _pressLayer is not null && !_pressTarget.IsNone:
                 {
                     var pointer = Pointer(screen, window, touch.Delta, _pressLayer);
                     if (!_dragging && Vector2.Distance(screen, _pressScreen) >= DragThreshold)
@@ -427,20 +427,20 @@ public sealed class UiSystem : IWorldSystem
                     break;
                 }
 
-            case TouchPhase.Ended or TouchPhase.Canceled when _pressLayer is not null && _pressTarget is not null:
+            case TouchPhase.Ended or TouchPhase.Canceled when _pressLayer is not null && !_pressTarget.IsNone:
                 {
                     var layer = _pressLayer;
                     var target = _pressTarget;
                     var pointer = Pointer(screen, window, touch.Delta, layer);
                     _pressLayer = null;
-                    _pressTarget = null;
+                    _pressTarget = default;
                     if (_dragging)
                     {
                         _dragging = false;
                         layer.DragEnded(target, pointer);
                     }
 
-                    var over = touch.Phase == TouchPhase.Ended && ReferenceEquals(hitLayer, layer) ? hit : null;
+                    var over = touch.Phase == TouchPhase.Ended && ReferenceEquals(hitLayer, layer) ? hit : default;
                     layer.Release(target, over, pointer);
                     break;
                 }

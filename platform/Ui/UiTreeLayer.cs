@@ -43,11 +43,11 @@ internal abstract class UiTreeLayer : IUiLayer
         }
     }
 
-    public object? HitTest(Vector2 window) => Top?.HitTest(window, Frame);
+    public UiHit HitTest(Vector2 window) => new(Top?.HitTest(window, Frame));
 
-    public void Press(object target, in UiPointer pointer)
+    public void Press(in UiHit target, in UiPointer pointer)
     {
-        var pressed = (UiElement)target;
+        var pressed = target.Element!;
         if (ButtonOf(pressed) is { } button)
         {
             button.IsPressed = true;
@@ -69,16 +69,16 @@ internal abstract class UiTreeLayer : IUiLayer
         }
     }
 
-    public void Release(object target, object? over, in UiPointer pointer)
+    public void Release(in UiHit target, in UiHit over, in UiPointer pointer)
     {
-        var pressed = (UiElement)target;
+        var pressed = target.Element!;
         if (ButtonOf(pressed) is { } button)
         {
             button.IsPressed = false;
         }
 
         _dragTarget = null;
-        if (!ReferenceEquals(pressed, over) || pressed.IsDisposed || !pressed.IsOnStage || pressed.SwallowsClick())
+        if (!ReferenceEquals(pressed, over.Element) || pressed.IsDisposed || !pressed.IsOnStage || pressed.SwallowsClick())
         {
             return;
         }
@@ -103,7 +103,7 @@ internal abstract class UiTreeLayer : IUiLayer
         }
     }
 
-    public void DragBegan(object target, in UiPointer pointer)
+    public void DragBegan(in UiHit target, in UiPointer pointer)
     {
         if (_dragTarget is { IsDisposed: false } e)
         {
@@ -111,7 +111,7 @@ internal abstract class UiTreeLayer : IUiLayer
         }
     }
 
-    public void Dragged(object target, in UiPointer pointer)
+    public void Dragged(in UiHit target, in UiPointer pointer)
     {
         if (_dragTarget is { IsDisposed: false } e)
         {
@@ -119,7 +119,7 @@ internal abstract class UiTreeLayer : IUiLayer
         }
     }
 
-    public void DragEnded(object target, in UiPointer pointer)
+    public void DragEnded(in UiHit target, in UiPointer pointer)
     {
         if (_dragTarget is { IsDisposed: false } e)
         {

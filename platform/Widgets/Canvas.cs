@@ -87,15 +87,14 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
         RootFrame(ViewCamera, out var xform, out _);
-        return xform.Invert(new Vector2(screen.X, (World?.ScreenHeight ?? 0) - screen.Y));
+        return xform.Invert(ScreenFrame.Flip(screen, World?.ScreenHeight ?? 0));
     }
 
     /// <summary>The screen point (pixels, origin bottom left) of a point in the canvas frame.</summary>
     public Vector2 CanvasToScreen(Vector2 point)
     {
         RootFrame(ViewCamera, out var xform, out _);
-        var window = xform.Apply(point);
-        return new Vector2(window.X, (World?.ScreenHeight ?? 0) - window.Y);
+        return ScreenFrame.Flip(xform.Apply(point), World?.ScreenHeight ?? 0);
     }
 
     void IDrawable.Draw(in DrawContext context)
@@ -108,15 +107,15 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
 
     void IUiLayer.DrawOverlay(IRenderer renderer) => DrawWidgets(renderer);
 
-    object? IUiLayer.HitTest(Vector2 window)
+    UiHit IUiLayer.HitTest(Vector2 window)
     {
         RootFrame(ViewCamera, out var xform, out var rect);
-        return HitBelow(SceneObject, xform, rect, window);
+        return new UiHit(HitBelow(SceneObject, xform, rect, window));
     }
 
-    void IUiLayer.Press(object target, in UiPointer pointer)
+    void IUiLayer.Press(in UiHit target, in UiPointer pointer)
     {
-        var obj = (SceneObject)target;
+        var obj = target.Widget!;
         _pressedButton = ButtonAbove(obj);
         _dragHandler = DragHandlerAbove(obj);
         _pressHandler = HandlerAbove<IWidgetPressHandler>(obj);
@@ -131,7 +130,7 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         }
     }
 
-    void IUiLayer.Release(object target, object? over, in UiPointer pointer)
+    void IUiLayer.Release(in UiHit target, in UiHit over, in UiPointer pointer)
     {
         var button = _pressedButton;
         var pressHandler = _pressHandler;
@@ -149,13 +148,13 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         }
 
         button.IsPressed = false;
-        if (over is SceneObject o && ReferenceEquals(ButtonAbove(o), button) && button.IsActiveAndEnabled)
+        if (over.Widget is { } o && ReferenceEquals(ButtonAbove(o), button) && button.IsActiveAndEnabled)
         {
             button.Click();
         }
     }
 
-    void IUiLayer.DragBegan(object target, in UiPointer pointer)
+    void IUiLayer.DragBegan(in UiHit target, in UiPointer pointer)
     {
         if (_dragHandler is Behaviour { IsActiveAndEnabled: true })
         {
@@ -163,7 +162,7 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         }
     }
 
-    void IUiLayer.Dragged(object target, in UiPointer pointer)
+    void IUiLayer.Dragged(in UiHit target, in UiPointer pointer)
     {
         if (_dragHandler is Behaviour { IsActiveAndEnabled: true })
         {
@@ -171,7 +170,7 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
         }
     }
 
-    void IUiLayer.DragEnded(object target, in UiPointer pointer)
+    void IUiLayer.DragEnded(in UiHit target, in UiPointer pointer)
     {
         if (_dragHandler is Behaviour { IsActiveAndEnabled: true })
         {

@@ -46,8 +46,7 @@ public sealed class RectLayout : Component
             return false;
         }
 
-        var height = World?.ScreenHeight ?? 0;
-        local = xform.Invert(new Vector2(screen.X, height - screen.Y));
+        local = xform.Invert(ScreenFrame.Flip(screen, World?.ScreenHeight ?? 0));
         return true;
     }
 
@@ -61,8 +60,7 @@ public sealed class RectLayout : Component
             return false;
         }
 
-        var height = World?.ScreenHeight ?? 0;
-        local = xform.Invert(new Vector2(screen.X, height - screen.Y));
+        local = xform.Invert(ScreenFrame.Flip(screen, World?.ScreenHeight ?? 0));
         return true;
     }
 

@@ -1,4 +1,7 @@
 using Platform;
+using Platform.Assets;
+using Platform.Audio;
+using Platform.Rendering;
 using Platform.Scene;
 using Platform.Timing;
 
@@ -57,22 +60,61 @@ public sealed class FrameOrderTests : IDisposable
         Assert.Equal(["created", "activated", "started", "physics", "tick", "late"], r.Calls);
     }
 
+    // Writes the systems' phases and the audio upkeep into the same list as the behaviour's hooks.
+    private sealed class PhaseRecorder(List<string> calls) : IWorldSystem, IAudioOutput
+    {
+        public void PointerPhase() => calls.Add("pointer");
+
+        public void FixedStep(float step) => calls.Add("fixed step");
+
+        public void Draw(IRenderer renderer) => calls.Add("draw");
+
+        public void ObjectDestroyed(SceneObject obj) => calls.Add("destruction");
+
+        public int Play(AudioClip clip, bool loop, float volume) => 0;
+
+        public void Stop(int voice) { }
+
+        public bool IsPlaying(int voice) => false;
+
+        public void SetVolume(int voice, float volume) { }
+
+        public void Update(float unscaledDelta) => calls.Add("audio");
+    }
+
     [Fact]
     public void One_frame_runs_its_phases_in_the_fixed_order()
     {
         var r = _world.CreateObject("a").AddComponent<Recorder>();
+        var phases = new PhaseRecorder(r.Calls);
+        _world.AddSystem(phases);
+        _world.Audio = phases;
         _world.RunFrame(0.001f);
-        r.Calls.Clear();
+        r.StartRoutine(Steps());
         r.CallLater(nameof(Recorder.Later), 0f);
         r.OnTick = self =>
         {
             self.AwaitYield();
             self.OnTick = null;
         };
+        _world.CreateObject("doomed").Destroy(0.01f);
+        r.Calls.Clear();
 
         _world.RunFrame(0.02f);
 
-        Assert.Equal(["physics", "tick", "later", "continuation", "late"], r.Calls);
+        Assert.Equal(
+            ["pointer", "physics", "fixed step", "tick", "routine", "later", "continuation", "late", "destruction", "audio", "draw"],
+            r.Calls);
+        Assert.Null(_world.FindIncludingInactive("doomed"));
+
+        System.Collections.IEnumerator Steps()
+        {
+            while (true)
+            {
+                yield return null;
+                r.Calls.Add("routine");
+            }
+        }
     }
 
     [Fact]
@@ -164,21 +206,29 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     [Fact]
-    public void Find_skips_inactive_and_queued_objects_and_find_all_by_tag_skips_destroyed()
+    public void Every_finder_skips_inactive_and_queued_objects()
     {
         var a = _world.CreateObject("fish");
         a.Tag = "Fish";
+        var ra = a.AddComponent<Recorder>();
         var b = _world.CreateObject("fish");
         b.Tag = "Fish";
+        var rb = b.AddComponent<Recorder>();
         var hidden = _world.CreateObject("hidden");
+        hidden.AddComponent<Recorder>();
         hidden.SetActive(false);
 
         a.Destroy();
         var found = new List<SceneObject>();
         _world.FindAllWithTag("Fish", found);
+        var recorders = new List<Recorder>();
+        _world.FindAll(recorders);
 
+        Assert.True(ra.IsAlive);
         Assert.Same(b, _world.Find("fish"));
+        Assert.Same(rb, _world.FindFirst<Recorder>());
         Assert.Equal([b], found);
+        Assert.Equal([rb], recorders);
         Assert.Null(_world.Find("hidden"));
         Assert.Same(hidden, _world.FindIncludingInactive("hidden"));
     }

@@ -88,14 +88,38 @@ public static class GamePlays
         return errors;
     }
 
-    /// <summary>Game 7: chapter 1 from the main screen, a few seconds of battle, then the pause screen stops the clock (the host leaves from there).</summary>
+    /// <summary>
+    /// Game 7: the hero shop confirmed on a first run, chapter 1's first level through its popup and popover, a few
+    /// seconds of battle, then the pause screen stops the clock (the host leaves from there).
+    /// </summary>
     public static void PlayShooter(HostRun run)
     {
         run.Until(() => run.World.Find("MainUIPoint")?.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()?.Refreshed is { IsCompleted: true }, 300, "No main screen.");
         var main = run.World.Find("MainUIPoint")!.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()!;
         run.Until(() => main.chapterUI?.GetChild("level_1") is not null, 60, "No chapter rows.");
         run.Frames(30);
+        if (ShooterScreen(run, "RoleSelection") is { } shop)
+        {
+            // The carousel opens on the next hero; a swipe brings the owned one to the middle.
+            var loop = run.World.FindFirst<HotFix_Valdrin.LoopListKelvane>()!;
+            if (loop.currentRole?.Id != HotFix_Valdrin.PlayerData.DefaultRole)
+            {
+                SwipeOneItem(run, loop.list!);
+            }
+
+            Assert.Equal(HotFix_Valdrin.PlayerData.DefaultRole, loop.currentRole?.Id);
+            run.TapUi(shop.FindDescendant("confirm")!);
+            run.Until(() => run.World.Find("RoleSelection") is null, 120, "The hero shop stays open.");
+            run.Frames(10);
+        }
+
         run.TapUi(main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => ShooterScreen(run, "CheckWin")?.FindDescendant("list") is UiList { ChildCount: > 0 }, 300, "No chapter popup.");
+        run.Frames(10);
+        run.TapUi(((UiList)ShooterScreen(run, "CheckWin")!.FindDescendant("list")!).GetChildAt(0));
+        run.Until(() => ShooterScreen(run, "LevelPopover")?.FindDescendant("buttonStart") is not null, 300, "No level popover.");
+        run.Frames(10);
+        run.TapUi(ShooterScreen(run, "LevelPopover")!.FindDescendant("buttonStart")!);
         run.Until(() => HotFix_Valdrin.PlayerShoot.Current is not null, 300, "No battle.");
         Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
         run.Seconds(4f);
@@ -105,6 +129,29 @@ public static class GamePlays
         run.Frames(2);
         Assert.Equal(0f, run.World.Time.TimeScale);
     }
+
+    private static void SwipeOneItem(HostRun run, UiList list)
+    {
+        var rect = list.WindowRect;
+        var from = rect.Center;
+        var to = from - new Vector2(list.ItemSize.X * rect.Width / list.Width, 0);
+        var input = run.World.Input;
+        input.FeedPointer(new Vector2(from.X, run.World.ScreenHeight - from.Y));
+        input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        run.Frames(1);
+        for (var i = 1; i <= 8; i++)
+        {
+            var at = Vector2.Lerp(from, to, i / 8f);
+            input.FeedPointer(new Vector2(at.X, run.World.ScreenHeight - at.Y));
+            run.Frames(1);
+        }
+
+        input.FeedButton(Platform.Input.PointerButton.Primary, false);
+        run.Frames(40);
+    }
+
+    private static UiComponent? ShooterScreen(HostRun run, string objectName) =>
+        run.World.Find(objectName)?.GetComponent<UiPanel>()?.Component;
 
     /// <summary>Game 6: level 1 won by its search order, the next level opened from the win view.</summary>
     public static void PlayTowerPuzzle(HostRun run)

@@ -62,13 +62,18 @@ public sealed class MiniGameComponentTests
         Assert.Equal(1, FakeHost.HelpersCreated);
     }
 
-    [Fact]
-    public void ADestroyedInstanceCountsAsNone()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedInstanceCountsAsNone(bool flushed)
     {
         using var world = new World();
         var first = MiniGameComponent.Instance;
         first.SceneObject.Destroy();
-        world.RunFrames(1);
+        if (flushed)
+        {
+            world.RunFrames(1);
+        }
 
         var second = MiniGameComponent.Instance;
 
