@@ -104,7 +104,7 @@ public sealed partial class MainUIPointKelvane : Behaviour, GameIObserver
         // Titles first, so a slow host shows every row named while the stars are still being read.
         for (var p = 0; p < chapters.Count; p++)
         {
-            if (chapterUI?.GetChild("level_" + Id(chapters[p].Id)) is UiComponent row && row.GetChild("title") is UiText name)
+            if (chapterUI?.GetChild("level_" + UiBind.Num(chapters[p].Id)) is UiComponent row && row.GetChild("title") is UiText name)
             {
                 name.Text = chapters[p].Name;
             }

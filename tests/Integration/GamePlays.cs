@@ -95,7 +95,22 @@ public static class GamePlays
         var main = run.World.Find("MainUIPoint")!.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()!;
         run.Until(() => main.chapterUI?.GetChild("level_1") is not null, 60, "No chapter rows.");
         run.Frames(30);
+
+        // A first run opens the hero shop: the owned first hero is put in the middle and confirmed.
+        if (run.World.FindFirst<HotFix_Valdrin.LoopListKelvane>() is { list: { } heroes } shop)
+        {
+            var first = HotFix_Valdrin.DataManager.Instance.tables.RoleData.DataList.ToList().FindIndex(r => r.Id == HotFix_Valdrin.PlayerData.DefaultRole);
+            heroes.ScrollToItem((first + heroes.ItemCount - 1) % heroes.ItemCount, false);
+            run.Frames(2);
+            run.TapUi(shop.mainUI!.GetChild("confirm")!);
+            run.Until(() => run.World.Find("RoleSelection") is null, 300, "The hero shop stayed.");
+        }
+
         run.TapUi(main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => run.World.Find("CheckWin")?.GetComponent<UiPanel>()?.Component?.GetChild("list") is UiList { ChildCount: > 0 }, 300, "No chapter popup.");
+        run.TapUi(((UiList)run.World.Find("CheckWin")!.GetComponent<UiPanel>()!.Component!.GetChild("list")!).GetChildAt(0));
+        run.Until(() => run.World.Find("LevelPopover")?.GetComponent<UiPanel>()?.Component?.GetChild("list") is UiList { ChildCount: > 0 }, 300, "No level popover.");
+        run.TapUi(run.World.Find("LevelPopover")!.GetComponent<UiPanel>()!.Component!.GetChild("buttonStart")!);
         run.Until(() => HotFix_Valdrin.PlayerShoot.Current is not null, 300, "No battle.");
         Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
         run.Seconds(4f);
