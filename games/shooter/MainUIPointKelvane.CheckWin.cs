@@ -57,7 +57,10 @@ public sealed partial class MainUIPointKelvane
             panel = screen.panel;
         }
 
-        var list = panel.GetChild("list") as UiList;
+        // The popup may be closed (a battle started) while this set-up waits for the host: it works on its own handles.
+        var view = panel;
+        var pop = checkPop;
+        var list = view.GetChild("list") as UiList;
         if (list is not null)
         {
             list.ItemRenderer = RenderListItem;
@@ -68,14 +71,14 @@ public sealed partial class MainUIPointKelvane
         }
 
         var chapter = DataManager.Instance.tables.Chapter.Get(chapterIndex);
-        UiBind.SetText(panel, "title", chapter.Alias);
+        UiBind.SetText(view, "title", chapter.Alias);
         var stars = await GetChapterStart(chapterIndex);
-        if (build != _popupBuild || panel.IsDisposed)
+        if (build != _popupBuild || view.IsDisposed)
         {
             return;
         }
 
-        if (panel.GetChild("progress") is UiProgressBar bar)
+        if (view.GetChild("progress") is UiProgressBar bar)
         {
             bar.Max = chapter.Total * 3;
             bar.Value = stars;
@@ -84,13 +87,13 @@ public sealed partial class MainUIPointKelvane
         for (var i = 0; i < 3; i++)
         {
             var n = UiBind.Num(i + 1);
-            UiBind.SetText(panel, "boxText" + n, chapter.TreasureChest[i]);
-            var box = panel.GetChild("box" + n) ?? throw new InvalidOperationException("The chapter popup has no box" + n + ".");
+            UiBind.SetText(view, "boxText" + n, chapter.TreasureChest[i]);
+            var box = view.GetChild("box" + n) ?? throw new InvalidOperationException("The chapter popup has no box" + n + ".");
             box.Data = i;
             box.RemoveClickHandlers();
             box.Grey = false;
             var flags = await PlayerData.Instance.GetChapterBox(chapterIndex);
-            if (build != _popupBuild || panel.IsDisposed)
+            if (build != _popupBuild || view.IsDisposed)
             {
                 return;
             }
@@ -109,8 +112,7 @@ public sealed partial class MainUIPointKelvane
             }
         }
 
-        var pop = checkPop;
-        UiBind.Wire(panel, "closeButton", () =>
+        UiBind.Wire(view, "closeButton", () =>
         {
             pop.Destroy();
             if (ReferenceEquals(checkPop, pop))

@@ -59,7 +59,11 @@ internal static class ShooterMenus
         o.Ui(Game, "item_bg", 800, 160, c => Row(c, 800, 160, "#ffffff", "#cfd9ff"));
         o.Ui(Game, "chapter_row_1", 900, 320, c => Row(c, 900, 320, "#5fb8ff", "#1b3d8f"));
         o.Ui(Game, "chapter_row_2", 900, 320, c => Row(c, 900, 320, "#c98cff", "#4a1a80"));
-        o.Ui(Game, "boss_tag", 220, 70, c => Buttons.Pill(c, 220, 70, ArtGen.Art.Hex("#ff6b6b"), ArtGen.Art.Hex("#c0213a"), ArtGen.Art.Hex("#6a0a18")));
+        o.Ui(Game, "boss_tag", 220, 70, c =>
+        {
+            Buttons.Pill(c, 220, 70, ArtGen.Art.Hex("#ff6b6b"), ArtGen.Art.Hex("#c0213a"), ArtGen.Art.Hex("#6a0a18"));
+            ArtGen.Art.Text(c, "首领关", 110, 48, 38, SKColors.White, ArtGen.Art.Hex("#6a0a18"), 4);
+        });
         o.Ui(Game, "lock", 96, 96, Lock);
         o.Ui(Game, "mask", 300, 300, c => Hero(c, 300, "#2a2f5a", "#3a406a", 0.75f));
         o.Ui(Game, "plus", 80, 80, c => Plus(c, 80));
@@ -124,9 +128,9 @@ internal static class ShooterMenus
         yield return ("GameLose", GameLose());
         yield return ("GameStop", GameStop());
         yield return ("SettingView", SettingView());
-        yield return ("GuideLayer1", Guide("点击章节开始冒险", 200, 520, 600));
-        yield return ("GuideLayer2", Guide("选择关卡", 220, 880, 960));
-        yield return ("GuideLayer3", Guide("点击开始战斗", 500, 1560, 1300));
+        yield return ("GuideLayer1", Guide("点击章节开始冒险", 300, 1400, 1660));
+        yield return ("GuideLayer2", Guide("选择关卡", 640, 820, 1700));
+        yield return ("GuideLayer3", Guide("点击开始战斗", 620, 1500, 1700));
         yield return ("BoxDetails", BoxDetails());
         yield return ("TextDes", TextDes());
         yield return ("TextPopup", TextPopup());
