@@ -34,6 +34,9 @@ internal sealed class BodyState
     public Body? Solver;
 
     public bool IsDynamic => Solver!.BodyType == BodyType.Dynamic;
+
+    /// <summary>Kept in the solver, disabled and out of the stepped list, while its object is inactive.</summary>
+    public bool Parked;
     public int Index = -1;
     public bool Queued;
 

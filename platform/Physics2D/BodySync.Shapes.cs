@@ -60,6 +60,17 @@ internal sealed partial class BodySync
 
         _solver.Remove(state.Solver);
         state.Solver = null;
+        Unlist(state);
+        state.Parked = false;
+    }
+
+    private void Unlist(BodyState state)
+    {
+        if (state.Index < 0)
+        {
+            return;
+        }
+
         var last = Bodies.Count - 1;
         var moved = Bodies[last];
         Bodies[state.Index] = moved;
@@ -68,7 +79,86 @@ internal sealed partial class BodySync
         state.Index = -1;
     }
 
-    private void RemoveFixtures(ColliderState state)
+    /// <summary>Out of the step and the solver's islands until its object comes back; its fixtures are detached first.</summary>
+    private void ParkBody(BodyState state)
+    {
+        if (state.Parked || state.Solver is null)
+        {
+            return;
+        }
+
+        state.Parked = true;
+        state.Solver.Enabled = false;
+        Unlist(state);
+    }
+
+    /// <summary>Back in the step where its transform now is, moving as the component says, as a new body would.</summary>
+    private void UnparkBody(BodyState state)
+    {
+        state.Parked = false;
+        var solver = state.Solver!;
+        var transform = state.Transform;
+        Convert2D.ReadPlacement(transform, out var position, out var angle);
+        var at = Convert2D.ToSolver(position);
+        solver.SetTransformIgnoreContacts(ref at, angle);
+        solver.Enabled = true;
+        state.SeenVersion = transform.Version;
+        state.WrittenPosition = position;
+        state.WrittenAngle = angle;
+        state.FrozenAt = position;
+        state.Moved = true;
+        if (state.Component is { } body)
+        {
+            var velocity = TakesVelocity(solver.BodyType, body);
+            solver.LinearVelocity = velocity ? Convert2D.ToSolver(body.Velocity) : AVector2.Zero;
+            solver.AngularVelocity = velocity ? body.AngularVelocity : 0f;
+        }
+
+        if (solver.BodyType != BodyType.Static)
+        {
+            solver.Awake = true;
+        }
+
+        state.Index = Bodies.Count;
+        Bodies.Add(state);
+    }
+
+    /// <summary>Takes the fixtures out of the solver (ending their contacts) but keeps them and the owner for the next stay.</summary>
+    private void Detach(ColliderState state)
+    {
+        if (!state.Attached)
+        {
+            return;
+        }
+
+        var owner = state.Owner!;
+        DestroyShapes(state, keep: true);
+        owner.Colliders.Remove(state);
+        state.Attached = false;
+    }
+
+    /// <summary>Puts the kept fixtures back; the solver looks for their contacts at the start of the next step, as for new ones.</summary>
+    private void Reattach(ColliderState state)
+    {
+        var owner = state.Owner!;
+        var solver = owner.Solver!;
+        var collider = state.Collider;
+        for (var i = 0; i < state.Fixtures.Count; i++)
+        {
+            var fixture = state.Fixtures[i];
+            fixture.IsSensor = collider.IsTrigger;
+            fixture.Friction = collider.Friction;
+            fixture.Restitution = collider.Bounciness;
+            solver.Add(fixture);
+        }
+
+        owner.Colliders.Add(state);
+        state.Attached = true;
+        FinishShapes(owner, solver);
+    }
+
+    /// <summary>Forgets the fixtures and the owner; an implicit owner is parked for the collider's next stay.</summary>
+    private void Drop(ColliderState state)
     {
         var owner = state.Owner;
         if (owner is null)
@@ -76,17 +166,23 @@ internal sealed partial class BodySync
             return;
         }
 
-        DestroyShapes(state);
-        owner.Colliders.Remove(state);
+        if (state.Attached)
+        {
+            DestroyShapes(state, keep: false);
+            owner.Colliders.Remove(state);
+            state.Attached = false;
+        }
+
+        state.Fixtures.Clear();
         state.Owner = null;
         state.BodyObject = null;
         if (owner.Component is null)
         {
-            DestroySolverBody(owner);
+            ParkBody(owner);
         }
     }
 
-    private void DestroyShapes(ColliderState state)
+    private void DestroyShapes(ColliderState state, bool keep)
     {
         var solver = state.Owner!.Solver!;
         for (var i = 0; i < state.Fixtures.Count; i++)
@@ -94,7 +190,11 @@ internal sealed partial class BodySync
             solver.Remove(state.Fixtures[i]);
         }
 
-        state.Fixtures.Clear();
+        if (!keep)
+        {
+            state.Fixtures.Clear();
+        }
+
         if (solver.BodyType == BodyType.Dynamic && state.Owner.Component is { Mass: > 0f } body)
         {
             solver.Mass = body.Mass;
@@ -103,7 +203,7 @@ internal sealed partial class BodySync
 
     private void RebuildFixtures(ColliderState state)
     {
-        DestroyShapes(state);
+        DestroyShapes(state, keep: false);
         BuildFixtures(state);
     }
 
@@ -154,6 +254,11 @@ internal sealed partial class BodySync
 
         state.BuiltShapeVersion = collider.ShapeVersion;
         state.BuiltScale = scale3;
+        FinishShapes(owner, solver);
+    }
+
+    private static void FinishShapes(BodyState owner, Body solver)
+    {
         owner.Moved = true;
         if (solver.BodyType == BodyType.Dynamic && owner.Component is { Mass: > 0f } body)
         {

@@ -45,7 +45,6 @@ internal sealed partial class BodySync
     {
         // Retired at once, not at the next step: a callback later in this delivery must not reach it.
         state.Retired = true;
-        state.Collider.SystemHandle = null;
         Queue(state);
     }
 
@@ -109,7 +108,7 @@ internal sealed partial class BodySync
 
     public ColliderState StateOf(Collider2D collider)
     {
-        if (collider.SystemHandle is ColliderState { Retired: false } state && state.Collider == collider)
+        if (collider.SystemHandle is ColliderState state && state.Collider == collider)
         {
             return state;
         }
@@ -167,9 +166,17 @@ internal sealed partial class BodySync
         state.Queued = false;
         var body = state.Component!;
         var wanted = body.IsActiveAndEnabled;
-        if (wanted && state.Solver is null)
+        if (wanted && (state.Solver is null || state.Parked))
         {
-            CreateSolverBody(state);
+            if (state.Solver is null)
+            {
+                CreateSolverBody(state);
+            }
+            else
+            {
+                UnparkBody(state);
+            }
+
             // Colliders that came first sit on implicit static bodies; move them over.
             _colliderScratch.Clear();
             state.Object.GetComponentsInChildren(_colliderScratch);
@@ -183,15 +190,36 @@ internal sealed partial class BodySync
 
             _colliderScratch.Clear();
         }
-        else if (!wanted && state.Solver is not null)
+        else if (!wanted && state.Solver is not null && !state.Parked)
         {
+            // A body switched off with its colliders (a pool's unspawn) is parked with their fixtures; colliders
+            // that stay on go to implicit bodies of their own, and a destroyed body leaves the solver.
+            var keep = body.IsAlive;
             for (var i = state.Colliders.Count - 1; i >= 0; i--)
             {
                 var c = state.Colliders[i];
-                RemoveFixtures(c);
-                Queue(c);
+                if (keep && (c.Retired || !c.Collider.IsActiveAndEnabled))
+                {
+                    Detach(c);
+                }
+                else
+                {
+                    Drop(c);
+                    Queue(c);
+                }
             }
 
+            if (keep)
+            {
+                ParkBody(state);
+            }
+            else
+            {
+                DestroySolverBody(state);
+            }
+        }
+        else if (!wanted && state.Parked && !body.IsAlive)
+        {
             DestroySolverBody(state);
         }
     }
@@ -200,27 +228,49 @@ internal sealed partial class BodySync
     {
         state.Queued = false;
         var collider = state.Collider;
-        BodyState? wanted = null;
-        if (collider.IsActiveAndEnabled && !state.Retired)
+        if (!collider.IsAlive)
         {
-            var body = collider.AttachedBody;
-            if (body is not null && body.IsActiveAndEnabled && body.SystemHandle is BodyState { Solver: not null } explicitBody)
+            Drop(state);
+            if (state.Implicit is { } own)
             {
-                wanted = explicitBody;
+                DestroySolverBody(own);
             }
-            else
-            {
-                wanted = state.Implicit ??= new BodyState(collider.SceneObject, null);
-            }
-        }
 
-        if (state.Owner == wanted && (wanted is null || IsShapeCurrent(state)))
-        {
+            collider.SystemHandle = null;
             return;
         }
 
-        RemoveFixtures(state);
-        if (wanted is null)
+        var active = collider.IsActiveAndEnabled;
+        if (state.Retired || !active)
+        {
+            // The stay is over: its contacts end now, under the id its pairs know; a new stay gets a new id.
+            Detach(state);
+            if (!active)
+            {
+                if (state.Owner is { Component: null } implicitBody)
+                {
+                    ParkBody(implicitBody);
+                }
+
+                return;
+            }
+
+            state.Retired = false;
+            state.Id = ++_nextColliderId;
+        }
+
+        BodyState wanted;
+        var body = collider.AttachedBody;
+        if (body is not null && body.IsActiveAndEnabled && body.SystemHandle is BodyState { Solver: not null, Parked: false } explicitBody)
+        {
+            wanted = explicitBody;
+        }
+        else
+        {
+            wanted = state.Implicit ??= new BodyState(collider.SceneObject, null);
+        }
+
+        if (state.Owner == wanted && state.Attached && IsShapeCurrent(state))
         {
             return;
         }
@@ -229,10 +279,23 @@ internal sealed partial class BodySync
         {
             CreateSolverBody(wanted);
         }
+        else if (wanted.Parked)
+        {
+            UnparkBody(wanted);
+        }
 
+        // Fixtures built for this body in the collider's own frame are reused as they are; anything else is rebuilt.
+        if (state.Owner == wanted && IsShapeCurrent(state) && (wanted.Object == state.Object))
+        {
+            Reattach(state);
+            return;
+        }
+
+        Drop(state);
         state.Owner = wanted;
         state.BodyObject = wanted.Component is not null && wanted.Object != state.Object ? wanted.Object : null;
         wanted.Colliders.Add(state);
+        state.Attached = true;
         BuildFixtures(state);
     }
 }

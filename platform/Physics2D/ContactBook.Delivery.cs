@@ -47,7 +47,7 @@ internal sealed partial class ContactBook
                     continue;
                 }
 
-                if (!IsLive(pair.A) || !IsLive(pair.B))
+                if (!IsLive(pair, pair.A) || !IsLive(pair, pair.B))
                 {
                     // Told once both sides are live again, or dropped when the removal ends the touch.
                     _retryPairs.Add(pair);
@@ -107,7 +107,7 @@ internal sealed partial class ContactBook
                 continue;
             }
 
-            if (!IsLive(pair.A) || !IsLive(pair.B))
+            if (!IsLive(pair, pair.A) || !IsLive(pair, pair.B))
             {
                 continue;
             }
@@ -224,7 +224,8 @@ internal sealed partial class ContactBook
         return state.Listeners;
     }
 
-    private static bool IsLive(ColliderState state) => state.IsLive && state.Collider.SceneObject.IsAliveAndNotDestroying;
+    private static bool IsLive(ContactPair pair, ColliderState side) =>
+        pair.IsCurrent(side) && side.IsLive && side.Collider.SceneObject.IsAliveAndNotDestroying;
 
     private static void MeasureContact(ContactPair pair)
     {
@@ -253,14 +254,14 @@ internal sealed partial class ContactBook
         var b = pair.B.Collider;
         // On begin and stay the second side is told even if the first side's callback destroyed itself:
         // both touched in this step. It is skipped only once deactivated or gone, and a retired side stays
-        // skipped even when its object is already back in use.
-        if (!pair.A.Retired && a.IsActiveAndEnabled)
+        // skipped even when its object is already back in use (then under a new id).
+        if (!pair.A.Retired && pair.IsCurrent(pair.A) && a.IsActiveAndEnabled)
         {
             var contact = new Contact2D(a, b, pair.Point, -pair.Normal);
             DeliverTo(pair.A, b, phase, pair.Trigger, contact);
         }
 
-        if (!pair.B.Retired && b.IsActiveAndEnabled)
+        if (!pair.B.Retired && pair.IsCurrent(pair.B) && b.IsActiveAndEnabled)
         {
             var contact = new Contact2D(b, a, pair.Point, pair.Normal);
             DeliverTo(pair.B, a, phase, pair.Trigger, contact);

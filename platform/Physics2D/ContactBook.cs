@@ -124,7 +124,7 @@ internal sealed partial class ContactBook
             var pair = _customPairs[i];
             var a = pair.A.Owner;
             var b = pair.B.Owner;
-            if (a is null || b is null || pair.A.Retired || pair.B.Retired || a.IsDynamic || b.IsDynamic)
+            if (a is null || b is null || pair.IsStale || !pair.A.Attached || !pair.B.Attached || pair.A.Retired || pair.B.Retired || a.IsDynamic || b.IsDynamic)
             {
                 SetTouching(pair, 0);
             }
@@ -171,7 +171,7 @@ internal sealed partial class ContactBook
     private bool QueryCustomCandidate(Fixture fixture)
     {
         var self = _queryOwner!;
-        if (fixture.Tag is not ColliderState other || other == self || other.Retired || other.Owner is null || other.Owner == self.Owner || other.Owner.IsDynamic)
+        if (fixture.Tag is not ColliderState other || other == self || other.Retired || !other.Attached || other.Owner is null || other.Owner == self.Owner || other.Owner.IsDynamic)
         {
             return true;
         }

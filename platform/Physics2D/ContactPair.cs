@@ -13,6 +13,10 @@ internal sealed class ContactPair
     public ColliderState B = null!;
     public long Key;
 
+    /// <summary>The stays of A and B the pair belongs to; a side whose id moved on is a later stay.</summary>
+    public int IdA;
+    public int IdB;
+
     /// <summary>Touching fixture contacts (a collider may have several fixtures); custom pairs use 0 or 1.</summary>
     public int Touching;
 
@@ -39,11 +43,17 @@ internal sealed class ContactPair
     /// <summary>From A towards B.</summary>
     public Vector2 Normal;
 
+    public bool IsStale => A.Id != IdA || B.Id != IdB;
+
+    public bool IsCurrent(ColliderState side) => side.Id == (side == A ? IdA : IdB);
+
     public void Reset(ColliderState a, ColliderState b, long key)
     {
         A = a;
         B = b;
         Key = key;
+        IdA = a.Id;
+        IdB = b.Id;
         Touching = 0;
         Custom = false;
         Delivered = false;

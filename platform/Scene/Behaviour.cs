@@ -29,6 +29,9 @@ public abstract class Behaviour : Component
     internal Hooks _hooks;
     internal int _order;
 
+    /// <summary>Delegates made for its delayed calls, kept so calling the same method again allocates nothing.</summary>
+    internal Timing.Schedule.BoundCall? _boundCalls;
+
     /// <summary>The behaviour's own switch; hooks run only while it and its object are active.</summary>
     public bool Enabled
     {

@@ -16,6 +16,32 @@ public sealed class Schedule
         public bool Cancelled;
     }
 
+    /// <summary>
+    /// One delegate per behaviour and method, made on the first call and kept on the behaviour (so it goes with
+    /// it): a pooled object calling the same methods each time it is reused allocates nothing.
+    /// </summary>
+    internal sealed class BoundCall
+    {
+        private MethodInfo _method = null!;
+        private Action _call = null!;
+        private BoundCall? _next;
+
+        public static Action Of(Behaviour owner, MethodInfo method)
+        {
+            for (var b = owner._boundCalls; b is not null; b = b._next)
+            {
+                if (b._method == method)
+                {
+                    return b._call;
+                }
+            }
+
+            var made = new BoundCall { _method = method, _call = (Action)method.CreateDelegate(typeof(Action), owner), _next = owner._boundCalls };
+            owner._boundCalls = made;
+            return made._call;
+        }
+    }
+
     private static readonly Dictionary<(Type, string), MethodInfo> Methods = new();
     private readonly List<Entry> _entries = new();
     private readonly GameTime _time;
@@ -46,8 +72,7 @@ public sealed class Schedule
 
     internal void Add(Behaviour owner, string methodName, float delay, float repeat)
     {
-        var method = Resolve(owner.GetType(), methodName);
-        var call = (Action)method.CreateDelegate(typeof(Action), owner);
+        var call = BoundCall.Of(owner, Resolve(owner.GetType(), methodName));
         _entries.Add(new Entry { Owner = owner, Name = methodName, Call = call, Due = _time.Elapsed + Math.Max(delay, 0f), Repeat = repeat });
     }
 
