@@ -43,7 +43,9 @@ public sealed class Schedule
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo> Methods = new();
-    private readonly List<Entry> _entries = new();
+    // Cancelled entries wait for the next run to be swept, so a burst of hits that each cancel and schedule
+    // again needs room for a few frames' worth; starting with it spares the first battles the list's growth.
+    private readonly List<Entry> _entries = new(128);
     private readonly GameTime _time;
     private readonly Log _log;
 

@@ -1,4 +1,6 @@
 using Platform;
+using Platform.Scene;
+using Shared;
 using Tests.CarPuzzle;
 using Tests.FishSchool;
 using Tests.FruitMerge;
@@ -80,11 +82,34 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void Shooter_battle_with_a_hundred_bullets_and_twenty_enemies_allocates_nothing()
     {
-        // Muzzles off: a pooled collider switched on again still costs the 2D physics adapter an allocation.
+        // Muzzles firing: every frame or two a pooled bullet is switched on again and another goes back. The
+        // pools grow until as many bullets are in the air as ever will be, which takes a few seconds.
         using var run = new ShooterRun().Enter().Battle();
-        ShooterBattleScene.Fill(run, firing: false);
+        ShooterBattleScene.Fill(run);
+        run.World.RunFrames(1200, draw: true);
+        var pooled = new List<SceneObject>();
+        var pools = PoolManager.Instance.poolDic;
+        for (var i = 0; i < pools.Count; i++)
+        {
+            pooled.AddRange(pools.GetAt(i).Value.pool);
+        }
 
-        Assert.Equal(0, SteadyAllocation(run.World));
+        var wasActive = new bool[pooled.Count];
+        var reused = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < MeasuredFrames; frame++)
+        {
+            run.World.RunFrame(1f / 60f, draw: true);
+            for (var i = 0; i < pooled.Count; i++)
+            {
+                var active = pooled[i].ActiveSelf;
+                reused += active && !wasActive[i] && frame > 0 ? 1 : 0;
+                wasActive[i] = active;
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(reused > 20, $"only {reused} pooled objects were switched on again");
     }
 
     [Fact]

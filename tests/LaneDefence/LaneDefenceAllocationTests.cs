@@ -1,12 +1,15 @@
 using cfg.Third;
 using HotFix_NerrowThird;
+using Platform.Audio;
+using Platform.Physics2D;
 using Tests.Shared.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>
-/// A full board waiting for its wave allocates nothing once warm. A firing frame still allocates a little in the
-/// platform (a pooled shot's activation, its 2D solver body built again, each delayed call); the bench reports it.
+/// A full board, waiting or firing at its wave, allocates nothing once warm: pooled shots, sounds and damage
+/// numbers are switched on again without building anything. The solver's own bytes (its time-of-impact tests)
+/// are told apart and left out.
 /// </summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class LaneDefenceAllocationTests
@@ -34,16 +37,50 @@ public sealed class LaneDefenceAllocationTests
         run.Enter();
         run.UntilSpawnerReady();
         Stage(run, enemies: 30);
-        run.World.RunFrames(600, draw: true);
+
+        // The pools of shots, sounds and damage numbers grow until as many are out as ever will be.
+        run.World.RunFrames(1800, draw: true);
         var shots = Shots(run);
-        run.World.RunFrames(180, draw: true);
+
+        // The headless audio's list of what played is the test backend's own record, not the game's.
+        ((HeadlessAudio)run.World.Audio).Played.Clear();
+        var physics = run.World.GetSystem<Physics2DSystem>()!;
+        var allocated = 0L;
+        var steadyFrames = 0;
+        var pooled = PooledCount();
+        var grew = false;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            // A pool still grows now and then, when more shots or sounds are out at once than ever before;
+            // that frame clones and the next builds the clone's solver body: neither is a steady frame.
+            var solver = physics.SolverAllocatedBytes;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.World.RunFrame(1f / 60f, draw: true);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solver);
+            var now = PooledCount();
+            if (now == pooled && !grew)
+            {
+                allocated += bytes;
+                steadyFrames++;
+            }
+
+            grew = now != pooled;
+            pooled = now;
+        }
+
         Assert.True(Shots(run) > shots + 30, "the heroes should keep firing");
         Assert.Equal(30, run.EnemyCount());
+        Assert.True(steadyFrames > 150, $"only {steadyFrames} frames cloned nothing");
+        Assert.Equal(0, allocated);
         var problems = run.Problems();
         Assert.True(problems.Length == 0, problems);
     }
 
-    /// <summary>Fifteen heroes of three types at levels 1 to 5 (every pattern), thirty standing enemies that never die.</summary>
+    /// <summary>
+    /// Fifteen heroes of three types at levels 1 to 5 (every pattern), thirty standing enemies that do not die
+    /// within the test. Their health labels are cached strings made on first use; a long battle would have
+    /// made every label the measured frames reach, so they are made here first.
+    /// </summary>
     private static void Stage(LaneDefenceRun run, int enemies)
     {
         int[] ids = [1001, 1002, 1003];
@@ -67,9 +104,28 @@ public sealed class LaneDefenceAllocationTests
         {
             var enemy = e.GetComponent<LivingEntity>()!;
             enemy.MoveSpeed = 0f;
-            enemy.Health = 1e9f;
+            enemy.Health = StandingHealth;
             enemy.avoidance_ratio = 0;
         }
+
+        for (var health = 0; health <= StandingHealth; health++)
+        {
+            NumberText.Of(health);
+        }
+    }
+
+    private const int StandingHealth = 99_000;
+
+    private static int PooledCount()
+    {
+        var pools = global::Shared.PoolManager.Instance.poolDic;
+        var n = 0;
+        for (var i = 0; i < pools.Count; i++)
+        {
+            n += pools.GetAt(i).Value.pool.Count;
+        }
+
+        return n;
     }
 
     private static int Shots(LaneDefenceRun run)
