@@ -3,7 +3,7 @@ using Shared;
 
 namespace HotFix_NerrowThird;
 
-/// <summary>An old restart: it forgets the pool and asks for the scene "GameScene", which game 2 does not have.</summary>
+/// <summary>An old restart: it forgets the pool and loads the scene "GameScene" by name (game 2 ships none, so the load is logged and nothing changes).</summary>
 public sealed class StartOver : Behaviour
 {
     public const string SceneName = "GameScene";
@@ -12,6 +12,6 @@ public sealed class StartOver : Behaviour
     public void PointerPressed()
     {
         PoolManager.Instance.ClearPool();
-        World?.Log.Error($"StartOver: there is no scene '{SceneName}' to load.");
+        World?.Scenes.Load(SceneName);
     }
 }

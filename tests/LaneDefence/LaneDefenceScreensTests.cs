@@ -10,6 +10,21 @@ namespace Tests.LaneDefence;
 public sealed class LaneDefenceScreensTests
 {
     [Fact]
+    public void The_old_restart_forgets_the_pool_and_asks_the_scene_loader_for_its_scene()
+    {
+        using var world = new Platform.World();
+        var template = world.CreateObject("Shot");
+        global::Shared.PoolManager.Instance.Spawn(template, null, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var restart = world.CreateObject("Restart").AddComponent<StartOver>();
+
+        restart.PointerPressed();
+
+        Assert.Empty(global::Shared.PoolManager.Instance.poolDic);
+        Assert.True(world.Log.Contains("no scene 'GameScene' among the built-in resources"));
+        Assert.Null(world.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void Winning_the_last_level_pays_its_reward_stores_no_level_and_offers_no_next()
     {
         using var run = new LaneDefenceRun(latencyFrames: 1);
