@@ -17,7 +17,7 @@ public sealed partial class Bundle
     {
         lock (_archive)
         {
-            if (_loaded.TryGetValue((EntryKind.Template, name), out var cached))
+            if (_cache.TryGet(EntryKind.Template, name, out var cached))
             {
                 return (SceneObject)cached;
             }
@@ -41,8 +41,7 @@ public sealed partial class Bundle
                 _building.Remove(name);
             }
 
-            _loaded[(EntryKind.Template, name)] = root;
-            _templates.Add(root);
+            _cache.AddTemplate(name, root);
             return root;
         }
     }
@@ -171,24 +170,19 @@ public sealed partial class Bundle
         lock (_archive)
         {
             RequireLoaded(name);
-            if (_loaded.TryGetValue((kind, name), out var cached))
+            if (_cache.TryGet(kind, name, out var cached))
             {
                 return (T)cached;
             }
 
             var entry = Require(name, kind);
             var asset = Track(make(this, entry));
-            _loaded[(kind, name)] = asset;
+            _cache.Add(kind, name, asset);
             return asset;
         }
     }
 
-    private T Track<T>(T asset) where T : Asset
-    {
-        asset.BundleName = Name;
-        _assets.Add(asset);
-        return asset;
-    }
+    private T Track<T>(T asset) where T : Asset => _cache.Track(asset, Name);
 
     private Texture MakeTexture(BundleEntry e)
     {

@@ -13,10 +13,8 @@ public sealed partial class Bundle : IDisposable
     private static readonly Dictionary<string, Bundle> OpenFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<(EntryKind Kind, string Name), BundleEntry> _entries = new();
     private readonly Dictionary<string, List<BundleEntry>> _textByStem = new(StringComparer.Ordinal);
-    private readonly Dictionary<(EntryKind Kind, string Name), object> _loaded = new();
+    private readonly BundleCache _cache = new();
     private readonly Dictionary<string, SceneObject> _building = new(StringComparer.Ordinal);
-    private readonly List<Asset> _assets = new();
-    private readonly List<SceneObject> _templates = new();
     private readonly BundleArchive _archive;
 
     private Bundle(BundleArchive archive)
@@ -178,22 +176,7 @@ public sealed partial class Bundle : IDisposable
             }
         }
 
-        if (unloadAllLoadedObjects)
-        {
-            foreach (var asset in _assets)
-            {
-                asset.Unload();
-            }
-
-            foreach (var template in _templates)
-            {
-                template.DestroyImmediate();
-            }
-        }
-
-        _assets.Clear();
-        _templates.Clear();
-        _loaded.Clear();
+        _cache.Clear(unloadAllLoadedObjects);
         _archive.Dispose();
     }
 
