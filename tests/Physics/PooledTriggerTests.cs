@@ -136,6 +136,49 @@ public sealed class PooledTriggerTests
         Assert.Equal("entered inside exited entered inside exited entered inside", onZone.Sequence("Crate"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(BodyKind.Dynamic)]
+    [InlineData(BodyKind.Kinematic)]
+    public void A_pooled_collider_comes_back_on_its_kept_solver_body_and_allocates_nothing(BodyKind? kind)
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.Gravity = Vector2.Zero;
+        var zone = Trigger(scene, "Zone", new Vector2(0, 0), 1f);
+        var counts = zone.AddComponent<TouchCounter>();
+        var shot = scene.Circle("Shot", new Vector2(0, 0), 0.2f, kind);
+        void Cycle()
+        {
+            shot.SetActive(false);
+            scene.World.RunFrames(3);
+            shot.Transform.Position = new Vector3(0.1f, 0, 0);
+            shot.SetActive(true);
+            scene.World.RunFrames(3);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Cycle();
+        }
+
+        var bodies = scene.Physics.BodyCount;
+        var entered = counts.Entered;
+        var solver = scene.Physics.SolverAllocatedBytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            Cycle();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (scene.Physics.SolverAllocatedBytes - solver);
+
+        // Each stay still enters the zone and leaves it: the kept body changes nothing the games hear.
+        Assert.Equal(entered + 5, counts.Entered);
+        Assert.Equal(counts.Entered - 1, counts.Exited);
+        Assert.Equal(bodies, scene.Physics.BodyCount);
+        Assert.Equal(0, allocated);
+    }
+
     private static SceneObject Trigger(PhysicsScene scene, string name, Vector2 at, float radius) =>
         scene.Circle(name, at, radius, kind: null, trigger: true);
 
@@ -147,6 +190,17 @@ public sealed class PooledTriggerTests
         template.AddComponent<Mover>();
         template.SetActive(false);
         return template;
+    }
+
+    private sealed class TouchCounter : Behaviour
+    {
+        public int Entered { get; private set; }
+
+        public int Exited { get; private set; }
+
+        protected override void TriggerEntered(Collider2D other) => Entered++;
+
+        protected override void TriggerExited(Collider2D other) => Exited++;
     }
 
     private sealed class Mover : Behaviour
