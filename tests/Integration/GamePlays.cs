@@ -40,6 +40,9 @@ public static class GamePlays
             case 6:
                 PlayTowerPuzzle(run);
                 break;
+            case 5:
+                PlayRunner(run);
+                break;
             case 7:
                 PlayShooter(run);
                 break;
@@ -152,6 +155,27 @@ public static class GamePlays
 
     private static UiComponent? ShooterScreen(HostRun run, string objectName) =>
         run.World.Find(objectName)?.GetComponent<UiPanel>()?.Component;
+
+    /// <summary>Game 5: the first level built, then a held and swaying finger runs the runner along the track for two seconds.</summary>
+    public static void PlayRunner(HostRun run)
+    {
+        run.Until(() => run.World.FindFirst<global::Runner.GameAppBrimlo>() is { IsBuilding: false, LastBuild.IsCompleted: true } && run.World.FindWithTag("Player") is not null, 300, "No level built.");
+        var runner = run.World.FindWithTag("Player")!;
+        var startZ = runner.Transform.Position.Z;
+        var input = run.World.Input;
+        var finger = new Vector2(run.World.ScreenWidth * 0.5f, run.World.ScreenHeight * 0.3f);
+        input.FeedPointer(finger);
+        input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        for (var i = 0; i < 120; i++)
+        {
+            input.FeedPointer(finger + new Vector2(MathF.Sin(i * 0.1f) * 20f, 0));
+            run.Frames(1);
+        }
+
+        input.FeedButton(Platform.Input.PointerButton.Primary, false);
+        run.Frames(1);
+        Assert.True(runner.Transform.Position.Z > startZ + 1f, "the runner ran");
+    }
 
     /// <summary>Game 6: level 1 won by its search order, the next level opened from the win view.</summary>
     public static void PlayTowerPuzzle(HostRun run)

@@ -22,6 +22,8 @@ public sealed class GameSequenceTests
     [InlineData(new[] { 2, 6, 2 })]
     [InlineData(new[] { 7, 1, 7, 4 })]
     [InlineData(new[] { 3, 7, 6 })]
+    [InlineData(new[] { 5, 1, 5, 3 })]
+    [InlineData(new[] { 4, 5, 2 })]
     public void Games_in_a_row_share_the_host_scene(int[] order)
     {
         using var run = new HostRun();
