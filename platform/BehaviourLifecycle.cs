@@ -15,24 +15,26 @@ internal sealed class BehaviourLifecycle
     private readonly List<Behaviour?> _lateTickers = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startLater = new();
+    private readonly Schedule _schedule;
     private readonly RoutineRunner _routines;
     private readonly Log _log;
     private int _nextOrder;
 
-    public BehaviourLifecycle(RoutineRunner routines, Log log)
+    public BehaviourLifecycle(Schedule schedule, RoutineRunner routines, Log log)
     {
+        _schedule = schedule;
         _routines = routines;
         _log = log;
     }
 
     public void Create(Behaviour b)
     {
-        if (b._created || b._destroyed)
+        if (b.IsCreated || b.IsDestroyed)
         {
             return;
         }
 
-        b._created = true;
+        b.MarkCreated();
         b._order = ++_nextOrder;
         b._hooks = HookScan.For(b.GetType());
         if ((b._hooks & Hooks.Tick) != 0)
@@ -52,7 +54,7 @@ internal sealed class BehaviourLifecycle
 
         _pendingStart.Add(b);
         Guard(b, "creation", static x => x.RunCreated());
-        if (b.Enabled && b._owner is { _activeInHierarchy: true } && !b._destroyed)
+        if (b.Enabled && b._owner is { ActiveInHierarchy: true } && !b.IsDestroyed)
         {
             Activate(b);
         }
@@ -60,7 +62,7 @@ internal sealed class BehaviourLifecycle
 
     public void EnabledChanged(Behaviour b)
     {
-        if (!b._created || b._owner is not { _activeInHierarchy: true })
+        if (!b.IsCreated || b._owner is not { ActiveInHierarchy: true })
         {
             return;
         }
@@ -77,24 +79,24 @@ internal sealed class BehaviourLifecycle
 
     public void RefreshActivation(SceneObject obj)
     {
-        var active = obj.ActiveSelf && obj.ParentActive && !obj._destroyed;
-        if (active == obj._activeInHierarchy)
+        var active = obj.ActiveSelf && obj.ParentActive && !obj.IsDestroyed;
+        if (active == obj.ActiveInHierarchy)
         {
             return;
         }
 
-        obj._activeInHierarchy = active;
+        obj.SetActiveInHierarchy(active);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || b._destroyed)
+            if (components[i] is not Behaviour b || b.IsDestroyed)
             {
                 continue;
             }
 
             if (active)
             {
-                if (!b._created)
+                if (!b.IsCreated)
                 {
                     Create(b);
                 }
@@ -109,7 +111,7 @@ internal sealed class BehaviourLifecycle
             }
 
             // A hook may have switched the object back.
-            if (obj._activeInHierarchy != active)
+            if (obj.ActiveInHierarchy != active)
             {
                 return;
             }
@@ -129,26 +131,70 @@ internal sealed class BehaviourLifecycle
 
     private void Activate(Behaviour b)
     {
-        if (b._enabledHookRan)
+        if (b.EnabledHookRan)
         {
             return;
         }
 
-        b._enabledHookRan = true;
+        b.SetEnabledHookRan(true);
         Guard(b, "activation", static x => x.RunActivated());
     }
 
     public void Deactivate(Behaviour b)
     {
-        if (!b._enabledHookRan)
+        if (!b.EnabledHookRan)
         {
             return;
         }
 
-        b._enabledHookRan = false;
+        b.SetEnabledHookRan(false);
         _routines.StopAll(b);
         Guard(b, "deactivation", static x => x.RunDeactivated());
     }
+
+    /// <summary>Marks an object and its children as on their way out; finders skip them from now on.</summary>
+    public static void QueueDestroy(SceneObject obj)
+    {
+        obj.MarkDestroyQueued();
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            QueueDestroy(t.GetChild(i).SceneObject);
+        }
+    }
+
+    /// <summary>Takes an object about to be destroyed out of the scene, so destruction hooks see it inactive.</summary>
+    public void TakeOut(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c] is Behaviour b)
+            {
+                Deactivate(b);
+            }
+        }
+
+        obj.SetActiveInHierarchy(false);
+    }
+
+    /// <summary>Destroys one component: its delayed calls and routines end, and a created behaviour hears its destruction.</summary>
+    public void Destroy(Component component)
+    {
+        component.MarkDestroyed();
+        if (component is Behaviour b)
+        {
+            _schedule.CancelAll(b);
+            _routines.StopAll(b);
+            if (b.IsCreated)
+            {
+                Guard(b, "destruction", static x => x.RunDestroyed());
+            }
+        }
+    }
+
+    /// <summary>The object is gone once its components are.</summary>
+    public static void Destroy(SceneObject obj) => obj.MarkDestroyed();
 
     public void RunStartHooks()
     {
@@ -156,7 +202,7 @@ internal sealed class BehaviourLifecycle
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b._destroyed || b._started)
+            if (b.IsDestroyed || b.HasStarted)
             {
                 continue;
             }
@@ -167,7 +213,7 @@ internal sealed class BehaviourLifecycle
                 continue;
             }
 
-            b._started = true;
+            b.MarkStarted();
             Guard(b, "start", static x => x.RunStarted());
         }
 
@@ -184,7 +230,7 @@ internal sealed class BehaviourLifecycle
         for (var i = 0; i < _physicsTickers.Count; i++)
         {
             var b = _physicsTickers[i];
-            if (b is { _started: true } && b.IsActiveAndEnabled)
+            if (b is { HasStarted: true } && b.IsActiveAndEnabled)
             {
                 Guard(b, "physics step", static x => x.RunPhysicsTick());
             }
@@ -196,7 +242,7 @@ internal sealed class BehaviourLifecycle
         for (var i = 0; i < _tickers.Count; i++)
         {
             var b = _tickers[i];
-            if (b is { _started: true } && b.IsActiveAndEnabled)
+            if (b is { HasStarted: true } && b.IsActiveAndEnabled)
             {
                 try
                 {
@@ -215,7 +261,7 @@ internal sealed class BehaviourLifecycle
         for (var i = 0; i < _lateTickers.Count; i++)
         {
             var b = _lateTickers[i];
-            if (b is { _started: true } && b.IsActiveAndEnabled)
+            if (b is { HasStarted: true } && b.IsActiveAndEnabled)
             {
                 Guard(b, "late", static x => x.RunLateTick());
             }
@@ -225,9 +271,9 @@ internal sealed class BehaviourLifecycle
     /// <summary>Drops destroyed behaviours from the hook lists; called by the destruction flush only.</summary>
     public void Compact()
     {
-        _tickers.RemoveAll(static b => b is null || b._destroyed);
-        _physicsTickers.RemoveAll(static b => b is null || b._destroyed);
-        _lateTickers.RemoveAll(static b => b is null || b._destroyed);
+        _tickers.RemoveAll(static b => b is null || b.IsDestroyed);
+        _physicsTickers.RemoveAll(static b => b is null || b.IsDestroyed);
+        _lateTickers.RemoveAll(static b => b is null || b.IsDestroyed);
     }
 
     public void Guard(Behaviour b, string hook, Action<Behaviour> call)

@@ -23,7 +23,7 @@ internal sealed class ObjectRegistry
     }
 
     /// <summary>Drops destroyed objects; called by the destruction flush only.</summary>
-    public void Compact() => _objects.RemoveAll(static o => o._destroyed);
+    public void Compact() => _objects.RemoveAll(static o => o.IsDestroyed);
 
     /// <summary>First active object with the name, skipping any pending destruction.</summary>
     public SceneObject? Find(string name)
@@ -31,7 +31,7 @@ internal sealed class ObjectRegistry
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed && o.Name == name)
+            if (o.ActiveInHierarchy && !o.IsDestroyQueued && !o.IsDestroyed && o.Name == name)
             {
                 return o;
             }
@@ -46,7 +46,7 @@ internal sealed class ObjectRegistry
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o._destroyQueued && !o._destroyed && o.Name == name)
+            if (!o.IsDestroyQueued && !o.IsDestroyed && o.Name == name)
             {
                 return o;
             }
@@ -60,7 +60,7 @@ internal sealed class ObjectRegistry
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed && o.Tag == tag)
+            if (o.ActiveInHierarchy && !o.IsDestroyQueued && !o.IsDestroyed && o.Tag == tag)
             {
                 return o;
             }
@@ -75,7 +75,7 @@ internal sealed class ObjectRegistry
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed && o.Tag == tag)
+            if (o.ActiveInHierarchy && !o.IsDestroyQueued && !o.IsDestroyed && o.Tag == tag)
             {
                 results.Add(o);
             }
@@ -88,7 +88,7 @@ internal sealed class ObjectRegistry
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o._activeInHierarchy || o._destroyQueued || o._destroyed)
+            if (!o.ActiveInHierarchy || o.IsDestroyQueued || o.IsDestroyed)
             {
                 continue;
             }
@@ -109,7 +109,7 @@ internal sealed class ObjectRegistry
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o._activeInHierarchy && !o._destroyQueued && !o._destroyed)
+            if (o.ActiveInHierarchy && !o.IsDestroyQueued && !o.IsDestroyed)
             {
                 o.GetComponents(results);
             }

@@ -61,7 +61,7 @@ public sealed partial class World
 
     internal void ComponentAdded(Component component)
     {
-        if (component is Behaviour b && component._owner is { _activeInHierarchy: true })
+        if (component is Behaviour b && component._owner is { ActiveInHierarchy: true })
         {
             _lifecycle.Create(b);
         }
@@ -73,18 +73,18 @@ public sealed partial class World
 
     internal void QueueDestroy(SceneObject obj)
     {
-        if (obj._destroyQueued || obj._destroyed)
+        if (obj.IsDestroyQueued || obj.IsDestroyed)
         {
             return;
         }
 
-        MarkQueued(obj);
+        BehaviourLifecycle.QueueDestroy(obj);
         _destroyQueue.Add(obj);
     }
 
     internal void QueueDestroy(Component component)
     {
-        if (!component._destroyed && !_componentDestroyQueue.Contains(component))
+        if (!component.IsDestroyed && !_componentDestroyQueue.Contains(component))
         {
             _componentDestroyQueue.Add(component);
         }
@@ -97,7 +97,7 @@ public sealed partial class World
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _delayedDestroys[i];
-            if (target._destroyed)
+            if (target.IsDestroyed)
             {
                 _delayedDestroys.RemoveAt(i);
             }
@@ -106,16 +106,6 @@ public sealed partial class World
                 _delayedDestroys.RemoveAt(i);
                 QueueDestroy(target);
             }
-        }
-    }
-
-    private static void MarkQueued(SceneObject obj)
-    {
-        obj._destroyQueued = true;
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            MarkQueued(t.GetChild(i).SceneObject);
         }
     }
 
@@ -148,7 +138,7 @@ public sealed partial class World
 
     internal void DestroyNow(SceneObject root)
     {
-        if (root._destroyed)
+        if (root.IsDestroyed)
         {
             return;
         }
@@ -159,16 +149,7 @@ public sealed partial class World
         // Take the tree out of the scene first, so hooks see it as inactive.
         for (var i = 0; i < subtree.Count; i++)
         {
-            var o = subtree[i];
-            for (var c = 0; c < o.Components.Count; c++)
-            {
-                if (o.Components[c] is Behaviour b)
-                {
-                    _lifecycle.Deactivate(b);
-                }
-            }
-
-            o._activeInHierarchy = false;
+            _lifecycle.TakeOut(subtree[i]);
         }
 
         var count = subtree.Count;
@@ -178,24 +159,13 @@ public sealed partial class World
             for (var c = 0; c < o.Components.Count; c++)
             {
                 var component = o.Components[c];
-                if (component._destroyed)
+                if (!component.IsDestroyed)
                 {
-                    continue;
-                }
-
-                component._destroyed = true;
-                if (component is Behaviour b)
-                {
-                    Schedule.CancelAll(b);
-                    Routines.StopAll(b);
-                    if (b._created)
-                    {
-                        _lifecycle.Guard(b, "destruction", static x => x.RunDestroyed());
-                    }
+                    _lifecycle.Destroy(component);
                 }
             }
 
-            o._destroyed = true;
+            BehaviourLifecycle.Destroy(o);
             for (var s = 0; s < _systems.Count; s++)
             {
                 _systems[s].ObjectDestroyed(o);
@@ -210,7 +180,7 @@ public sealed partial class World
 
     private void DestroyComponentNow(Component component)
     {
-        if (component._destroyed || component._owner is null)
+        if (component.IsDestroyed || component._owner is null)
         {
             return;
         }
@@ -218,16 +188,9 @@ public sealed partial class World
         if (component is Behaviour b)
         {
             _lifecycle.Deactivate(b);
-            component._destroyed = true;
-            Schedule.CancelAll(b);
-            Routines.StopAll(b);
-            if (b._created)
-            {
-                _lifecycle.Guard(b, "destruction", static x => x.RunDestroyed());
-            }
         }
 
-        component._destroyed = true;
+        _lifecycle.Destroy(component);
         component._owner.Components.Remove(component);
         component._owner._componentsVersion++;
         _componentsVersion++;

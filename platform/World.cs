@@ -30,7 +30,7 @@ public sealed partial class World : IDisposable
         Random = new RandomSource(seed);
         Schedule = new Schedule(Time, Log);
         Routines = new RoutineRunner(Time, Log);
-        _lifecycle = new BehaviourLifecycle(Routines, Log);
+        _lifecycle = new BehaviourLifecycle(Schedule, Routines, Log);
         Context = new MainThreadContext(Log);
         Renderer = renderer ?? new HeadlessRenderer();
         Audio = audio ?? new HeadlessAudio();

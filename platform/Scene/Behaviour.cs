@@ -24,10 +24,19 @@ namespace Platform.Scene;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    internal bool _started;
-    internal bool _enabledHookRan;
+    private bool _started;
+    private bool _enabledHookRan;
     internal Hooks _hooks;
     internal int _order;
+
+    // Set only by BehaviourLifecycle.
+    internal bool HasStarted => _started;
+
+    internal bool EnabledHookRan => _enabledHookRan;
+
+    internal void MarkStarted() => _started = true;
+
+    internal void SetEnabledHookRan(bool ran) => _enabledHookRan = ran;
 
     /// <summary>Delegates made for its delayed calls, kept so calling the same method again allocates nothing.</summary>
     internal Timing.Schedule.BoundCall? _boundCalls;
@@ -48,7 +57,7 @@ public abstract class Behaviour : Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && !_destroyed && _owner is { ActiveInHierarchy: true, IsAlive: true };
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _owner is { ActiveInHierarchy: true, IsAlive: true };
 
     protected virtual void Created() { }
 

@@ -7,8 +7,8 @@ namespace Platform.Scene;
 public abstract class Component
 {
     internal SceneObject? _owner;
-    internal bool _destroyed;
-    internal bool _created;
+    private bool _destroyed;
+    private bool _created;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
@@ -29,6 +29,15 @@ public abstract class Component
     public void Destroy() => _owner?.World?.QueueDestroy(this);
 
     public override string ToString() => $"{Name} ({GetType().Name})";
+
+    // The lifecycle's flags: everyone reads them, only BehaviourLifecycle sets them.
+    internal bool IsCreated => _created;
+
+    internal bool IsDestroyed => _destroyed;
+
+    internal void MarkCreated() => _created = true;
+
+    internal void MarkDestroyed() => _destroyed = true;
 
     // Platform components hook in here to learn about activation without the behaviour lifecycle.
     internal virtual void OnAttachedActive() { }

@@ -68,7 +68,7 @@ internal static class ObjectCloner
         for (var i = 0; i < source.ComponentCount; i++)
         {
             var c = source.GetComponentAt(i);
-            if (c._destroyed)
+            if (c.IsDestroyed)
             {
                 continue;
             }
@@ -82,7 +82,7 @@ internal static class ObjectCloner
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
             var child = source.Transform.GetChild(i).SceneObject;
-            if (child._destroyed)
+            if (child.IsDestroyed)
             {
                 continue;
             }

@@ -10,9 +10,9 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
-    internal bool _activeInHierarchy;
-    internal bool _destroyed;
-    internal bool _destroyQueued;
+    private bool _activeInHierarchy;
+    private bool _destroyed;
+    private bool _destroyQueued;
     internal int _id;
 
     /// <summary>Bumped when a component is added or removed, so systems can cache what an object carries.</summary>
@@ -97,7 +97,7 @@ public sealed class SceneObject
     {
         for (var i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is T match && !_components[i]._destroyed)
+            if (_components[i] is T match && !_components[i].IsDestroyed)
             {
                 return match;
             }
@@ -110,7 +110,7 @@ public sealed class SceneObject
     {
         for (var i = 0; i < _components.Count; i++)
         {
-            if (type.IsInstanceOfType(_components[i]) && !_components[i]._destroyed)
+            if (type.IsInstanceOfType(_components[i]) && !_components[i].IsDestroyed)
             {
                 return _components[i];
             }
@@ -130,7 +130,7 @@ public sealed class SceneObject
     {
         for (var i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is T match && !_components[i]._destroyed)
+            if (_components[i] is T match && !_components[i].IsDestroyed)
             {
                 results.Add(match);
             }
@@ -228,7 +228,18 @@ public sealed class SceneObject
 
     internal List<Component> Components => _components;
 
-    internal bool ParentActive => Transform.Parent is null || Transform.Parent.SceneObject._activeInHierarchy;
+    internal bool IsDestroyed => _destroyed;
+
+    internal bool IsDestroyQueued => _destroyQueued;
+
+    // The lifecycle's transitions; only BehaviourLifecycle calls these.
+    internal void SetActiveInHierarchy(bool active) => _activeInHierarchy = active;
+
+    internal void MarkDestroyQueued() => _destroyQueued = true;
+
+    internal void MarkDestroyed() => _destroyed = true;
+
+    internal bool ParentActive => Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy;
 
     internal void ParentChanged() => World?.RefreshActivation(this);
 
