@@ -96,9 +96,9 @@ public sealed class LayerTests
             {
                 var allowed = p.Folder switch
                 {
-                    "platform" => false,
-                    "platform/Physics2D" or "platform/Physics3D" or "platform/Raylib" => r.StartsWith("platform/Platform.csproj", StringComparison.Ordinal),
-                    "shared" => r == "platform/Platform.csproj",
+                    "platform/Core" => false,
+                    "platform/Physics2D" or "platform/Physics3D" or "platform/Raylib" => r == "platform/Core/Platform.csproj",
+                    "shared" => r == "platform/Core/Platform.csproj",
                     "cfg" => false,
                     _ when p.Folder.StartsWith("games/", StringComparison.Ordinal) =>
                         !r.StartsWith("games/", StringComparison.Ordinal) && !r.StartsWith("host/", StringComparison.Ordinal)
@@ -114,5 +114,40 @@ public sealed class LayerTests
         }
 
         Assert.Empty(bad);
+    }
+
+    // A folder inside a project's folder joins that project's sources, so a project nested in another would
+    // compile twice, or silently into the outer one once somebody drops its exclusion.
+    [Fact]
+    public void No_project_sits_inside_another_projects_folder()
+    {
+        var folders = Projects().Select(p => p.Folder).ToList();
+        var nested = folders.SelectMany(outer => folders.Where(inner => inner != outer && inner.StartsWith(outer + "/", StringComparison.Ordinal))
+            .Select(inner => $"{inner} inside {outer}")).ToList();
+        Assert.True(folders.Count > 10, "the projects were not found");
+        Assert.Empty(nested);
+    }
+
+    // Every source file belongs to a project; one beside the projects would be built by none.
+    [Fact]
+    public void Every_source_file_lies_in_a_project_folder()
+    {
+        var folders = Projects().Select(p => p.Folder + "/").ToList();
+        var stray = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(RepoPaths.Root, "*.cs", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(RepoPaths.Root, file).Replace('\\', '/');
+            if (rel.Contains("/bin/") || rel.Contains("/obj/") || rel.StartsWith(".", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (!folders.Any(f => rel.StartsWith(f, StringComparison.Ordinal)))
+            {
+                stray.Add(rel);
+            }
+        }
+
+        Assert.Empty(stray);
     }
 }
