@@ -28,13 +28,19 @@ internal struct ContactKind : IContactKind<ColliderState, SolverPair>
             return;
         }
 
-        // Our own pairs carry no manifold: the middle of the two bodies and the line between them will do.
-        var a = Convert2D.FromSolver(pair.A.Owner!.Solver!.Position);
-        var b = Convert2D.FromSolver(pair.B.Owner!.Solver!.Position);
+        // Our own pairs, and an end measured after its contact is gone, carry no manifold: the middle of the
+        // two bodies and the line between them will do.
+        var a = CentreOf(pair.A);
+        var b = CentreOf(pair.B);
         pair.Point = (a + b) * 0.5f;
         var d = b - a;
         pair.Normal = d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : Vector2.UnitY;
     }
+
+    // A side that already left the solver (destroyed, deactivated) still has its object where it was.
+    private static Vector2 CentreOf(ColliderState side) => side.Owner?.Solver is { } body
+        ? Convert2D.FromSolver(body.Position)
+        : new Vector2(side.Object.Transform.Position.X, side.Object.Transform.Position.Y);
 
     public static void Tell(Behaviour behaviour, ContactPhase phase, bool trigger, SolverPair pair, bool sideA)
     {

@@ -88,6 +88,9 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
     /// <summary>Solver bodies, implicit ones of body-less colliders included.</summary>
     public int BodyCount => _sync.Bodies.Count;
 
+    /// <summary>Bodies in the solver, parked ones included: a leak check for tests.</summary>
+    internal int SolverBodyCount => _solver.BodyList.Count;
+
     /// <summary>Pairs the games currently know as touching (for tests and diagnostics).</summary>
     public int TouchingPairCount => _contacts.Book.TouchingPairCount;
 

@@ -69,6 +69,9 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
     /// <summary>Solver bodies, implicit ones of body-less colliders included.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Bodies in the solver: a leak check for tests.</summary>
+    internal int SolverBodyCount => _solver.RigidBodies.Count;
+
     /// <summary>Pairs the games currently know as touching (for tests and diagnostics).</summary>
     public int TouchingPairCount => _contacts.Book.TouchingPairCount;
 
