@@ -12,7 +12,7 @@ namespace Platform.Physics3D;
 /// Feeds the shared contact book from the solver: the narrow phase reports each touching pair of shapes
 /// during the step, and after it each pair's touch is settled for the book to deliver.
 /// </summary>
-internal sealed class ContactFeed
+internal sealed class ContactFeed : INarrowPhaseFilter
 {
     // A solid pair counts as touching up to this far apart: the solver keeps speculative contacts a little early.
     private const float TouchSlop = 0.01f;
@@ -35,7 +35,11 @@ internal sealed class ContactFeed
     /// <summary>Counted before the solver steps, so touches it reports are told from older ones.</summary>
     public void BeginStep() => _stepNumber++;
 
-    public bool RecordSolverTouch(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector pointB, in JVector normal, float penetration)
+    /// <summary>
+    /// Called by the solver's narrow phase for every pair of shapes it finds touching (on the stepping
+    /// thread: steps are single-threaded). Records the touch; a trigger's touch is then dropped so it pushes nothing.
+    /// </summary>
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (!_shapeOwners.TryGetValue(shapeA, out var a) || !_shapeOwners.TryGetValue(shapeB, out var b))
         {

@@ -18,15 +18,15 @@ public sealed partial class Physics3DSystem
     {
         var bare = new SolverWorld { SolveMode = SolveMode.Deterministic, Gravity = _solver.Gravity };
         var triggers = new HashSet<RigidBodyShape>(ReferenceEqualityComparer.Instance);
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _sync.Bodies.Count; i++)
         {
-            var source = _bodies[i].Solver!;
+            var source = _sync.Bodies[i].Solver!;
             var copy = bare.CreateRigidBody();
             for (var s = 0; s < source.Shapes.Count; s++)
             {
                 var shape = Copy(source.Shapes[s]);
                 copy.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                if (_shapeOwners.TryGetValue(source.Shapes[s], out var owner) && owner.Trigger)
+                if (_sync.ShapeOwners.TryGetValue(source.Shapes[s], out var owner) && owner.Trigger)
                 {
                     triggers.Add(shape);
                 }

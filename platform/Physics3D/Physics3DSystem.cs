@@ -1,7 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Platform.Physics;
 using Platform.Scene;
@@ -13,33 +11,28 @@ namespace Platform.Physics3D;
 /// The 3D physics of one world over the solver, in its deterministic mode with single-threaded steps.
 /// Bodies and colliders report coming and going through <see cref="IPhysics3DEvents"/>; the solver is
 /// changed only at the start of a step or a query, never from inside a callback. Each fixed step:
-/// teleport what game code moved, step, write placements back, then deliver contact and trigger
-/// callbacks from the touches recorded during the step.
+/// the body sync teleports what game code moved, the solver steps (its narrow phase reporting touches to
+/// the contact feed), the body sync writes placements back, then the feed settles each pair's touch and
+/// the shared contact book delivers the callbacks. Ray casts go through their own collaborator.
 /// </summary>
 public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IPhysics3DQueries, IDisposable
 {
-    private readonly World _world;
     private readonly SolverWorld _solver;
-    private readonly List<BodyState> _bodies = new();
-    private readonly List<BodyState> _pendingBodies = new();
-    private readonly List<ColliderState> _pendingColliders = new();
-    private readonly List<Collider3D> _colliderScratch = new();
-    private readonly Dictionary<RigidBodyShape, ColliderState> _shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly BodySync _sync;
     private readonly ContactFeed _contacts;
-    private int _nextColliderId;
+    private readonly SceneQueries _queries;
 
     public Physics3DSystem(World world)
     {
-        _world = world;
-        _contacts = new ContactFeed(world, _bodies, _shapeOwners);
         _solver = new SolverWorld
         {
             SolveMode = SolveMode.Deterministic,
-            NarrowPhaseFilter = new TouchRecorder(this),
             Gravity = new JVector(0f, -9.81f, 0f),
         };
-        _rayPre = RayPre;
-        _rayPost = RayPost;
+        _sync = new BodySync(world, _solver);
+        _contacts = new ContactFeed(world, _sync.Bodies, _sync.ShapeOwners);
+        _queries = new SceneQueries(_solver, _sync);
+        _solver.NarrowPhaseFilter = _contacts;
     }
 
     /// <summary>
@@ -56,7 +49,7 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
 
         var system = new Physics3DSystem(world);
         world.AddSystem(system);
-        system.AdoptActive();
+        system._sync.AdoptActive();
         return system;
     }
 
@@ -67,7 +60,7 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
     }
 
     /// <summary>Solver bodies, implicit ones of body-less colliders included.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _sync.Bodies.Count;
 
     /// <summary>Bodies in the solver: a leak check for tests.</summary>
     internal int SolverBodyCount => _solver.RigidBodies.Count;
@@ -79,126 +72,47 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
     public bool IsSleeping(Body3D body) =>
         body.SystemHandle is BodyState { Solver: { } solver } state && state.IsDynamic && !solver.IsActive;
 
-    public void BodyActivated(Body3D body) => Queue(StateOf(body));
+    public void BodyActivated(Body3D body) => _sync.Queue(BodySync.StateOf(body));
 
-    public void BodyDeactivated(Body3D body) => Queue(StateOf(body));
+    public void BodyDeactivated(Body3D body) => _sync.Queue(BodySync.StateOf(body));
 
-    public void ColliderActivated(Collider3D collider) => Queue(StateOf(collider));
+    public void ColliderActivated(Collider3D collider) => _sync.Queue(_sync.StateOf(collider));
 
-    public void ColliderDeactivated(Collider3D collider) => Queue(StateOf(collider));
+    public void ColliderDeactivated(Collider3D collider) => _sync.Queue(_sync.StateOf(collider));
 
-    public void ObjectDestroyed(SceneObject obj)
-    {
-        for (var i = 0; i < obj.ComponentCount; i++)
-        {
-            switch (obj.GetComponentAt(i))
-            {
-                case Body3D body when body.SystemHandle is BodyState state:
-                    Queue(state);
-                    break;
-                case Collider3D collider when collider.SystemHandle is ColliderState state:
-                    Queue(state);
-                    break;
-            }
-        }
-    }
+    public void ObjectDestroyed(SceneObject obj) => _sync.QueueComponentsOf(obj);
 
     public void FixedStep(float step)
     {
-        Sync();
-        for (var i = 0; i < _bodies.Count; i++)
+        _sync.Sync();
+        var bodies = _sync.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            PreStep(_bodies[i], step);
+            _sync.PreStep(bodies[i], step);
         }
 
         _contacts.BeginStep();
-        if (_bodies.Count == 0)
+        if (bodies.Count == 0)
         {
             return;
         }
 
         _solver.Step(step, multiThread: false);
 
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            PostStep(_bodies[i]);
+            _sync.PostStep(bodies[i]);
         }
 
         _contacts.UpdateTouches();
         _contacts.Book.DeliverContacts();
     }
 
+    public bool CastRay(Vector3 origin, Vector3 direction, float length, out RayHit3D hit, bool includeTriggers = true) =>
+        _queries.CastRay(origin, direction, length, out hit, includeTriggers);
+
+    public int CastRayAll(Vector3 origin, Vector3 direction, float length, List<RayHit3D> results, bool includeTriggers = true) =>
+        _queries.CastRayAll(origin, direction, length, results, includeTriggers);
+
     public void Dispose() => _solver.Dispose();
-
-    private void AdoptActive()
-    {
-        for (var i = 0; i < _world.ObjectCount; i++)
-        {
-            var obj = _world.GetObjectAt(i);
-            for (var c = 0; c < obj.ComponentCount; c++)
-            {
-                switch (obj.GetComponentAt(c))
-                {
-                    case Body3D body when body.IsActiveAndEnabled:
-                        Queue(StateOf(body));
-                        break;
-                    case Collider3D collider when collider.IsActiveAndEnabled:
-                        Queue(StateOf(collider));
-                        break;
-                }
-            }
-        }
-    }
-
-    private static BodyState StateOf(Body3D body)
-    {
-        if (body.SystemHandle is BodyState state && state.Component == body)
-        {
-            return state;
-        }
-
-        state = new BodyState(body.SceneObject, body);
-        body.SystemHandle = state;
-        return state;
-    }
-
-    private ColliderState StateOf(Collider3D collider)
-    {
-        if (collider.SystemHandle is ColliderState state && state.Collider == collider)
-        {
-            return state;
-        }
-
-        state = new ColliderState(collider, ++_nextColliderId);
-        collider.SystemHandle = state;
-        return state;
-    }
-
-    private void Queue(BodyState state)
-    {
-        if (!state.Queued)
-        {
-            state.Queued = true;
-            _pendingBodies.Add(state);
-        }
-    }
-
-    private void Queue(ColliderState state)
-    {
-        if (!state.Queued)
-        {
-            state.Queued = true;
-            _pendingColliders.Add(state);
-        }
-    }
-
-    /// <summary>
-    /// Called by the solver's narrow phase for every pair of shapes it finds touching (on the stepping
-    /// thread: steps are single-threaded). Records the touch; a trigger's touch is then dropped so it pushes nothing.
-    /// </summary>
-    private sealed class TouchRecorder(Physics3DSystem system) : INarrowPhaseFilter
-    {
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-            system._contacts.RecordSolverTouch(shapeA, shapeB, pointA, pointB, normal, penetration);
-    }
 }

@@ -1,18 +1,30 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Platform.Physics;
+using SolverWorld = Jitter2.World;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Platform.Physics3D;
 
-public sealed partial class Physics3DSystem
+/// <summary>Ray casts against the colliders as game code left them this frame.</summary>
+internal sealed class SceneQueries
 {
+    private readonly SolverWorld _solver;
+    private readonly BodySync _sync;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private List<RayHit3D>? _rayHits;
     private bool _rayTriggers;
     private Vector3 _rayOrigin;
     private Vector3 _rayDirection;
+
+    public SceneQueries(SolverWorld solver, BodySync sync)
+    {
+        _solver = solver;
+        _sync = sync;
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+    }
 
     public bool CastRay(Vector3 origin, Vector3 direction, float length, out RayHit3D hit, bool includeTriggers = true)
     {
@@ -24,7 +36,7 @@ public sealed partial class Physics3DSystem
 
         _rayHits = null;
         var found = _solver.DynamicTree.RayCast(Convert3D.ToSolver(origin), Convert3D.ToSolver(_rayDirection), length, _rayPre, null, out var proxy, out var normal, out var lambda);
-        if (!found || proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape, out var state))
+        if (!found || proxy is not RigidBodyShape shape || !_sync.ShapeOwners.TryGetValue(shape, out var state))
         {
             return false;
         }
@@ -51,7 +63,7 @@ public sealed partial class Physics3DSystem
 
     private bool BeginRay(Vector3 origin, Vector3 direction, float length, bool includeTriggers)
     {
-        SyncForQuery();
+        _sync.SyncForQuery();
         if (direction.LengthSquared() < 1e-12f || !float.IsFinite(length) || length <= 0f || !float.IsFinite(origin.X + origin.Y + origin.Z))
         {
             return false;
@@ -63,22 +75,12 @@ public sealed partial class Physics3DSystem
         return true;
     }
 
-    // Queries see the scene as game code left it this frame: activations applied, written transforms teleported.
-    private void SyncForQuery()
-    {
-        Sync();
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            SyncPlacement(_bodies[i]);
-        }
-    }
-
     private bool RayPre(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && _shapeOwners.TryGetValue(shape, out var state) && state.IsLive && (_rayTriggers || !state.Trigger);
+        proxy is RigidBodyShape shape && _sync.ShapeOwners.TryGetValue(shape, out var state) && state.IsLive && (_rayTriggers || !state.Trigger);
 
     private bool RayPost(DynamicTree.RayCastResult result)
     {
-        if (result.Entity is RigidBodyShape shape && _shapeOwners.TryGetValue(shape, out var state))
+        if (result.Entity is RigidBodyShape shape && _sync.ShapeOwners.TryGetValue(shape, out var state))
         {
             _rayHits!.Add(MakeHit(state, result.Normal, result.Lambda));
         }

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Physics;
+using Platform.Scene;
+using SolverWorld = Jitter2.World;
+
+namespace Platform.Physics3D;
+
+/// <summary>
+/// Keeps the solver's bodies and shapes in step with the scene: queued activations and removals, shapes
+/// built from the colliders, body settings, teleports of what game code moved before a step, and
+/// placements and velocities written back after it.
+/// </summary>
+internal sealed partial class BodySync
+{
+    private readonly World _world;
+    private readonly SolverWorld _solver;
+    private readonly List<BodyState> _pendingBodies = new();
+    private readonly List<ColliderState> _pendingColliders = new();
+    private readonly List<Collider3D> _colliderScratch = new();
+    private int _nextColliderId;
+
+    public BodySync(World world, SolverWorld solver)
+    {
+        _world = world;
+        _solver = solver;
+    }
+
+    /// <summary>Every solver body, implicit ones of body-less colliders included; stepped in this order.</summary>
+    public List<BodyState> Bodies { get; } = new();
+
+    /// <summary>The collider behind each solver shape.</summary>
+    public Dictionary<RigidBodyShape, ColliderState> ShapeOwners { get; } = new(ReferenceEqualityComparer.Instance);
+
+    public void QueueComponentsOf(SceneObject obj)
+    {
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case Body3D body when body.SystemHandle is BodyState state:
+                    Queue(state);
+                    break;
+                case Collider3D collider when collider.SystemHandle is ColliderState state:
+                    Queue(state);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Queries see the scene as game code left it this frame: activations applied, written transforms teleported.</summary>
+    public void SyncForQuery()
+    {
+        Sync();
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            SyncPlacement(Bodies[i]);
+        }
+    }
+
+    public void AdoptActive()
+    {
+        for (var i = 0; i < _world.ObjectCount; i++)
+        {
+            var obj = _world.GetObjectAt(i);
+            for (var c = 0; c < obj.ComponentCount; c++)
+            {
+                switch (obj.GetComponentAt(c))
+                {
+                    case Body3D body when body.IsActiveAndEnabled:
+                        Queue(StateOf(body));
+                        break;
+                    case Collider3D collider when collider.IsActiveAndEnabled:
+                        Queue(StateOf(collider));
+                        break;
+                }
+            }
+        }
+    }
+
+    public static BodyState StateOf(Body3D body)
+    {
+        if (body.SystemHandle is BodyState state && state.Component == body)
+        {
+            return state;
+        }
+
+        state = new BodyState(body.SceneObject, body);
+        body.SystemHandle = state;
+        return state;
+    }
+
+    public ColliderState StateOf(Collider3D collider)
+    {
+        if (collider.SystemHandle is ColliderState state && state.Collider == collider)
+        {
+            return state;
+        }
+
+        state = new ColliderState(collider, ++_nextColliderId);
+        collider.SystemHandle = state;
+        return state;
+    }
+
+    public void Queue(BodyState state)
+    {
+        if (!state.Queued)
+        {
+            state.Queued = true;
+            _pendingBodies.Add(state);
+        }
+    }
+
+    public void Queue(ColliderState state)
+    {
+        if (!state.Queued)
+        {
+            state.Queued = true;
+            _pendingColliders.Add(state);
+        }
+    }
+
+    /// <summary>Applies queued activations and removals. Bodies first, so colliders find the body they hang on.</summary>
+    public void Sync()
+    {
+        for (var i = 0; i < _pendingBodies.Count; i++)
+        {
+            SyncBody(_pendingBodies[i]);
+        }
+
+        _pendingBodies.Clear();
+        for (var i = 0; i < _pendingColliders.Count; i++)
+        {
+            SyncCollider(_pendingColliders[i]);
+        }
+
+        _pendingColliders.Clear();
+    }
+
+    private void SyncBody(BodyState state)
+    {
+        state.Queued = false;
+        var body = state.Component!;
+        var wanted = body.IsActiveAndEnabled;
+        if (wanted && state.Solver is null)
+        {
+            CreateSolverBody(state);
+            // Colliders that came first sit on implicit static bodies (or none); move them over.
+            _colliderScratch.Clear();
+            state.Object.GetComponentsInChildren(_colliderScratch);
+            for (var i = 0; i < _colliderScratch.Count; i++)
+            {
+                if (_colliderScratch[i].IsActiveAndEnabled)
+                {
+                    Queue(StateOf(_colliderScratch[i]));
+                }
+            }
+
+            _colliderScratch.Clear();
+        }
+        else if (!wanted && state.Solver is not null)
+        {
+            for (var i = state.Colliders.Count - 1; i >= 0; i--)
+            {
+                var c = state.Colliders[i];
+                RemoveShape(c);
+                Queue(c);
+            }
+
+            DestroySolverBody(state);
+        }
+    }
+
+    private void SyncCollider(ColliderState state)
+    {
+        state.Queued = false;
+        var collider = state.Collider;
+        BodyState? wanted = null;
+        if (collider.IsActiveAndEnabled)
+        {
+            var body = collider.AttachedBody;
+            if (body is not null && body.IsActiveAndEnabled && body.SystemHandle is BodyState { Solver: not null } explicitBody)
+            {
+                wanted = explicitBody;
+            }
+            else
+            {
+                wanted = state.Implicit ??= new BodyState(collider.SceneObject, null);
+            }
+        }
+
+        if (state.Owner == wanted && (wanted is null || IsShapeCurrent(state)))
+        {
+            return;
+        }
+
+        RemoveShape(state);
+        if (wanted is null)
+        {
+            return;
+        }
+
+        if (wanted.Solver is null)
+        {
+            CreateSolverBody(wanted);
+        }
+
+        state.Owner = wanted;
+        state.BodyObject = wanted.Component is not null && wanted.Object != state.Object ? wanted.Object : null;
+        wanted.Colliders.Add(state);
+        BuildShape(state);
+    }
+
+    private static bool IsShapeCurrent(ColliderState state) =>
+        state.BuiltShapeVersion == state.Collider.ShapeVersion && state.BuiltScale == state.Collider.Transform.LossyScale;
+
+    private void CreateSolverBody(BodyState state)
+    {
+        var transform = state.Object.Transform;
+        var solver = _solver.CreateRigidBody();
+        solver.Tag = state;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        solver.Position = Convert3D.ToSolver(position);
+        solver.Orientation = Convert3D.ToSolver(rotation);
+        solver.MotionType = state.Component is null ? MotionType.Static : MotionTypeOf(state.Component);
+        state.Solver = solver;
+        state.SeenVersion = transform.Version;
+        state.WrittenPosition = position;
+        state.WrittenRotation = rotation;
+        state.Moved = true;
+        state.AppliedSettingsVersion = -1;
+        if (state.Component is { } body)
+        {
+            ApplySettings(state, body, Platform.Timing.GameTime.FixedStep);
+            if (solver.MotionType != MotionType.Static)
+            {
+                solver.Velocity = Convert3D.ToSolver(body.Velocity);
+                solver.AngularVelocity = Convert3D.ToSolver(body.AngularVelocity);
+            }
+        }
+
+        state.Index = Bodies.Count;
+        Bodies.Add(state);
+    }
+
+    private void DestroySolverBody(BodyState state)
+    {
+        if (state.Solver is null)
+        {
+            return;
+        }
+
+        _solver.Remove(state.Solver);
+        state.Solver = null;
+        var last = Bodies.Count - 1;
+        var moved = Bodies[last];
+        Bodies[state.Index] = moved;
+        moved.Index = state.Index;
+        Bodies.RemoveAt(last);
+        state.Index = -1;
+    }
+}
