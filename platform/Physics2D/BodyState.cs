@@ -9,7 +9,7 @@ namespace Platform.Physics2D;
 /// The solver body behind a <see cref="Body2D"/>, or the implicit static body of a collider that has none.
 /// It remembers what it last wrote to the transform, so a write by game code shows up as a teleport.
 /// </summary>
-internal sealed class BodyState
+internal sealed class BodyState : SyncedState
 {
     public BodyState(SceneObject obj, Body2D? component)
     {
@@ -38,7 +38,6 @@ internal sealed class BodyState
     /// <summary>Kept in the solver, disabled and out of the stepped list, while its object is inactive.</summary>
     public bool Parked;
     public int Index = -1;
-    public bool Queued;
 
     public int SeenVersion;
     public Vector2 WrittenPosition;

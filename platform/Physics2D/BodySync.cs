@@ -18,17 +18,16 @@ namespace Platform.Physics2D;
 /// shapes built from the colliders, body settings, teleports of what game code moved before a step,
 /// and placements and velocities written back after it. One state per body and per collider stay.
 /// </summary>
-internal sealed partial class BodySync
+internal sealed partial class BodySync : SyncQueue<Body2D, Collider2D, BodyState, ColliderState>
 {
     private readonly World _world;
     private readonly SolverWorld _solver;
-    private readonly List<BodyState> _pendingBodies = new();
-    private readonly List<ColliderState> _pendingColliders = new();
     private readonly List<Collider2D> _colliderScratch = new();
     private readonly QueryReportFixtureDelegate _queryWake;
     private int _nextColliderId;
 
     public BodySync(World world, SolverWorld solver)
+        : base(world)
     {
         _world = world;
         _solver = solver;
@@ -48,22 +47,6 @@ internal sealed partial class BodySync
         Queue(state);
     }
 
-    public void QueueComponentsOf(SceneObject obj)
-    {
-        for (var i = 0; i < obj.ComponentCount; i++)
-        {
-            switch (obj.GetComponentAt(i))
-            {
-                case Body2D body when body.SystemHandle is BodyState state:
-                    Queue(state);
-                    break;
-                case Collider2D collider when collider.SystemHandle is ColliderState state:
-                    Queue(state);
-                    break;
-            }
-        }
-    }
-
     /// <summary>Queries see the scene as game code left it this frame: activations applied, written transforms teleported.</summary>
     public void SyncForQuery()
     {
@@ -74,66 +57,24 @@ internal sealed partial class BodySync
         }
     }
 
-    public void AdoptActive()
-    {
-        for (var i = 0; i < _world.ObjectCount; i++)
-        {
-            var obj = _world.GetObjectAt(i);
-            for (var c = 0; c < obj.ComponentCount; c++)
-            {
-                switch (obj.GetComponentAt(c))
-                {
-                    case Body2D body when body.IsActiveAndEnabled:
-                        Queue(StateOf(body));
-                        break;
-                    case Collider2D collider when collider.IsActiveAndEnabled:
-                        Queue(StateOf(collider));
-                        break;
-                }
-            }
-        }
-    }
+    protected override BodyState? Existing(Body2D body) =>
+        body.SystemHandle is BodyState state && state.Component == body ? state : null;
 
-    public BodyState StateOf(Body2D body)
-    {
-        if (body.SystemHandle is BodyState state && state.Component == body)
-        {
-            return state;
-        }
+    protected override ColliderState? Existing(Collider2D collider) =>
+        collider.SystemHandle is ColliderState state && state.Collider == collider ? state : null;
 
-        state = new BodyState(body.SceneObject, body);
+    protected override BodyState Create(Body2D body)
+    {
+        var state = new BodyState(body.SceneObject, body);
         body.SystemHandle = state;
         return state;
     }
 
-    public ColliderState StateOf(Collider2D collider)
+    protected override ColliderState Create(Collider2D collider)
     {
-        if (collider.SystemHandle is ColliderState state && state.Collider == collider)
-        {
-            return state;
-        }
-
-        state = new ColliderState(collider, ++_nextColliderId);
+        var state = new ColliderState(collider, ++_nextColliderId);
         collider.SystemHandle = state;
         return state;
-    }
-
-    public void Queue(BodyState state)
-    {
-        if (!state.Queued)
-        {
-            state.Queued = true;
-            _pendingBodies.Add(state);
-        }
-    }
-
-    public void Queue(ColliderState state)
-    {
-        if (!state.Queued)
-        {
-            state.Queued = true;
-            _pendingColliders.Add(state);
-        }
     }
 
     private static BodyType DesiredType(Body2D body) => body.Kind switch
@@ -144,26 +85,8 @@ internal sealed partial class BodySync
     };
 
 
-    /// <summary>Applies queued activations and removals. Bodies first, so colliders find the body they hang on.</summary>
-    public void Sync()
+    protected override void SyncBody(BodyState state)
     {
-        for (var i = 0; i < _pendingBodies.Count; i++)
-        {
-            SyncBody(_pendingBodies[i]);
-        }
-
-        _pendingBodies.Clear();
-        for (var i = 0; i < _pendingColliders.Count; i++)
-        {
-            SyncCollider(_pendingColliders[i]);
-        }
-
-        _pendingColliders.Clear();
-    }
-
-    private void SyncBody(BodyState state)
-    {
-        state.Queued = false;
         var body = state.Component!;
         var wanted = body.IsActiveAndEnabled;
         if (wanted && (state.Solver is null || state.Parked))
@@ -224,9 +147,8 @@ internal sealed partial class BodySync
         }
     }
 
-    private void SyncCollider(ColliderState state)
+    protected override void SyncCollider(ColliderState state)
     {
-        state.Queued = false;
         var collider = state.Collider;
         if (!collider.IsAlive)
         {

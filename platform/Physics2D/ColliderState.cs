@@ -7,7 +7,9 @@ namespace Platform.Physics2D;
 
 /// <summary>
 /// The fixtures built for one collider and the body they hang on, kept for the collider's whole existence:
-/// a pooled object switched on again reattaches them instead of building new ones.
+/// a pooled object switched on again reattaches them instead of building new ones. A deactivated collider
+/// is <see cref="ContactSide.Retired"/> at once; the next sync detaches the fixtures under the old id and
+/// starts the next stay under a new one.
 /// </summary>
 internal sealed class ColliderState : ContactSide
 {
@@ -30,11 +32,6 @@ internal sealed class ColliderState : ContactSide
     /// <summary>Kept across rebuilds so a body-less collider reuses its state.</summary>
     public BodyState? Implicit;
 
-    /// <summary>
-    /// Queued for the next sync. A deactivated collider is also <see cref="ContactSide.Retired"/> at once;
-    /// that sync detaches the fixtures under the old id and starts the next stay under a new one.
-    /// </summary>
-    public bool Queued;
     public int BuiltShapeVersion;
     public Vector3 BuiltScale;
 

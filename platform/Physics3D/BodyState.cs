@@ -9,7 +9,7 @@ namespace Platform.Physics3D;
 /// The solver body behind a <see cref="Body3D"/>, or the implicit static body of a collider that has none.
 /// It remembers what it last wrote to the transform, so a write by game code shows up as a teleport.
 /// </summary>
-internal sealed class BodyState
+internal sealed class BodyState : SyncedState
 {
     public BodyState(SceneObject obj, Body3D? component)
     {
@@ -26,7 +26,6 @@ internal sealed class BodyState
 
     public RigidBody? Solver;
     public int Index = -1;
-    public bool Queued;
 
     public int SeenVersion;
     public Vector3 WrittenPosition;

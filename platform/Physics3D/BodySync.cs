@@ -13,16 +13,15 @@ namespace Platform.Physics3D;
 /// built from the colliders, body settings, teleports of what game code moved before a step, and
 /// placements and velocities written back after it.
 /// </summary>
-internal sealed partial class BodySync
+internal sealed partial class BodySync : SyncQueue<Body3D, Collider3D, BodyState, ColliderState>
 {
     private readonly World _world;
     private readonly SolverWorld _solver;
-    private readonly List<BodyState> _pendingBodies = new();
-    private readonly List<ColliderState> _pendingColliders = new();
     private readonly List<Collider3D> _colliderScratch = new();
     private int _nextColliderId;
 
     public BodySync(World world, SolverWorld solver)
+        : base(world)
     {
         _world = world;
         _solver = solver;
@@ -34,22 +33,6 @@ internal sealed partial class BodySync
     /// <summary>The collider behind each solver shape.</summary>
     public Dictionary<RigidBodyShape, ColliderState> ShapeOwners { get; } = new(ReferenceEqualityComparer.Instance);
 
-    public void QueueComponentsOf(SceneObject obj)
-    {
-        for (var i = 0; i < obj.ComponentCount; i++)
-        {
-            switch (obj.GetComponentAt(i))
-            {
-                case Body3D body when body.SystemHandle is BodyState state:
-                    Queue(state);
-                    break;
-                case Collider3D collider when collider.SystemHandle is ColliderState state:
-                    Queue(state);
-                    break;
-            }
-        }
-    }
-
     /// <summary>Queries see the scene as game code left it this frame: activations applied, written transforms teleported.</summary>
     public void SyncForQuery()
     {
@@ -60,88 +43,28 @@ internal sealed partial class BodySync
         }
     }
 
-    public void AdoptActive()
-    {
-        for (var i = 0; i < _world.ObjectCount; i++)
-        {
-            var obj = _world.GetObjectAt(i);
-            for (var c = 0; c < obj.ComponentCount; c++)
-            {
-                switch (obj.GetComponentAt(c))
-                {
-                    case Body3D body when body.IsActiveAndEnabled:
-                        Queue(StateOf(body));
-                        break;
-                    case Collider3D collider when collider.IsActiveAndEnabled:
-                        Queue(StateOf(collider));
-                        break;
-                }
-            }
-        }
-    }
+    protected override BodyState? Existing(Body3D body) =>
+        body.SystemHandle is BodyState state && state.Component == body ? state : null;
 
-    public static BodyState StateOf(Body3D body)
-    {
-        if (body.SystemHandle is BodyState state && state.Component == body)
-        {
-            return state;
-        }
+    protected override ColliderState? Existing(Collider3D collider) =>
+        collider.SystemHandle is ColliderState state && state.Collider == collider ? state : null;
 
-        state = new BodyState(body.SceneObject, body);
+    protected override BodyState Create(Body3D body)
+    {
+        var state = new BodyState(body.SceneObject, body);
         body.SystemHandle = state;
         return state;
     }
 
-    public ColliderState StateOf(Collider3D collider)
+    protected override ColliderState Create(Collider3D collider)
     {
-        if (collider.SystemHandle is ColliderState state && state.Collider == collider)
-        {
-            return state;
-        }
-
-        state = new ColliderState(collider, ++_nextColliderId);
+        var state = new ColliderState(collider, ++_nextColliderId);
         collider.SystemHandle = state;
         return state;
     }
 
-    public void Queue(BodyState state)
+    protected override void SyncBody(BodyState state)
     {
-        if (!state.Queued)
-        {
-            state.Queued = true;
-            _pendingBodies.Add(state);
-        }
-    }
-
-    public void Queue(ColliderState state)
-    {
-        if (!state.Queued)
-        {
-            state.Queued = true;
-            _pendingColliders.Add(state);
-        }
-    }
-
-    /// <summary>Applies queued activations and removals. Bodies first, so colliders find the body they hang on.</summary>
-    public void Sync()
-    {
-        for (var i = 0; i < _pendingBodies.Count; i++)
-        {
-            SyncBody(_pendingBodies[i]);
-        }
-
-        _pendingBodies.Clear();
-        for (var i = 0; i < _pendingColliders.Count; i++)
-        {
-            SyncCollider(_pendingColliders[i]);
-        }
-
-        _pendingColliders.Clear();
-    }
-
-    private void SyncBody(BodyState state)
-    {
-        state.Queued = false;
         var body = state.Component!;
         var wanted = body.IsActiveAndEnabled;
         if (wanted && state.Solver is null)
@@ -173,9 +96,8 @@ internal sealed partial class BodySync
         }
     }
 
-    private void SyncCollider(ColliderState state)
+    protected override void SyncCollider(ColliderState state)
     {
-        state.Queued = false;
         var collider = state.Collider;
         BodyState? wanted = null;
         if (collider.IsActiveAndEnabled)

@@ -23,7 +23,6 @@ internal sealed class ColliderState : ContactSide
     /// <summary>Kept across rebuilds so a body-less collider reuses its state.</summary>
     public BodyState? Implicit;
 
-    public bool Queued;
     public bool Trigger;
     public int BuiltShapeVersion;
     public Vector3 BuiltScale;

@@ -72,9 +72,9 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
     public bool IsSleeping(Body3D body) =>
         body.SystemHandle is BodyState { Solver: { } solver } state && state.IsDynamic && !solver.IsActive;
 
-    public void BodyActivated(Body3D body) => _sync.Queue(BodySync.StateOf(body));
+    public void BodyActivated(Body3D body) => _sync.Queue(_sync.StateOf(body));
 
-    public void BodyDeactivated(Body3D body) => _sync.Queue(BodySync.StateOf(body));
+    public void BodyDeactivated(Body3D body) => _sync.Queue(_sync.StateOf(body));
 
     public void ColliderActivated(Collider3D collider) => _sync.Queue(_sync.StateOf(collider));
 

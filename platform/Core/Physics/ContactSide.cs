@@ -6,7 +6,7 @@ namespace Platform.Physics;
 /// One collider as the contact book sees it: whom to tell, under which stay, and which hooks they
 /// override. An adapter's collider state derives from it and adds what its solver built.
 /// </summary>
-internal abstract class ContactSide
+internal abstract class ContactSide : SyncedState
 {
     protected ContactSide(Behaviour collider, int id)
     {
