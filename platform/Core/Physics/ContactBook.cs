@@ -343,12 +343,14 @@ internal sealed class ContactBook<TKind, TSide, TPair>
         // On begin and stay the second side is told even if the first side's callback destroyed itself:
         // both touched in this step. It is skipped once deactivated or gone, and a retired side stays
         // skipped even when its object is already back in use (then under a new id).
-        if (CanTell(pair, pair.A))
+        // A side none of whose behaviours overrides the hook is not walked at all.
+        var hook = HookFor(phase, pair.Trigger);
+        if ((ListenersOf(pair.A) & hook) != 0 && CanTell(pair, pair.A))
         {
             DeliverTo(pair, pair.A, phase, sideA: true);
         }
 
-        if (CanTell(pair, pair.B))
+        if ((ListenersOf(pair.B) & hook) != 0 && CanTell(pair, pair.B))
         {
             DeliverTo(pair, pair.B, phase, sideA: false);
         }
