@@ -155,7 +155,9 @@ public sealed class MiniGameMessageHelperTests : IDisposable
     [Fact]
     public void A_store_failure_faults_the_task_on_a_later_frame()
     {
-        _host.Settings.Store.Dispose();
+        var store = ProgressStore.InMemory();
+        _host.Settings.Store = store;
+        store.Dispose();
 
         var read = _helper.Request_GetGamePlayerDataKV(1, 1, "score");
         Assert.False(read.IsCompleted);

@@ -1,3 +1,4 @@
+using Host;
 using Platform;
 using Shared;
 using Tests.Shared.Support;
@@ -12,19 +13,19 @@ public sealed class HostProgressTests
 
     public HostProgressTests() => FakeHost.Reset();
 
-    public static TheoryData<FakeMissingKey, string?, bool> NoRecordCases => new()
+    public static TheoryData<MissingKeyReply, string?, bool> NoRecordCases => new()
     {
-        { FakeMissingKey.NullReply, null, false },
-        { FakeMissingKey.EmptyValue, null, false },
-        { FakeMissingKey.NullReply, "", false },
-        { FakeMissingKey.EmptyValue, "", false },
-        { FakeMissingKey.NullReply, "0", true },
-        { FakeMissingKey.EmptyValue, " ", true },
+        { MissingKeyReply.Null, null, false },
+        { MissingKeyReply.EmptyValue, null, false },
+        { MissingKeyReply.Null, "", false },
+        { MissingKeyReply.EmptyValue, "", false },
+        { MissingKeyReply.Null, "0", true },
+        { MissingKeyReply.EmptyValue, " ", true },
     };
 
     [Theory]
     [MemberData(nameof(NoRecordCases))]
-    public void AReadWithoutARecordGivesTheDefault(FakeMissingKey missing, string? stored, bool hasRecord)
+    public void AReadWithoutARecordGivesTheDefault(MissingKeyReply missing, string? stored, bool hasRecord)
     {
         FakeHost.MissingKey = missing;
         if (stored is not null)
@@ -45,10 +46,10 @@ public sealed class HostProgressTests
         using var world = new World();
         var sdk = MiniGameComponent.Instance.SDK!;
 
-        FakeHost.MissingKey = FakeMissingKey.NullReply;
+        FakeHost.MissingKey = MissingKeyReply.Null;
         Assert.Null(world.RunUntilDone(sdk.Request_GetGamePlayerDataKV(Game, Player, "never")));
 
-        FakeHost.MissingKey = FakeMissingKey.EmptyValue;
+        FakeHost.MissingKey = MissingKeyReply.EmptyValue;
         var empty = world.RunUntilDone(sdk.Request_GetGamePlayerDataKV(Game, Player, "never"));
         Assert.NotNull(empty);
         Assert.Equal(string.Empty, empty.data.Value);
@@ -114,9 +115,9 @@ public sealed class HostProgressTests
     }
 
     [Theory]
-    [InlineData(FakeReplyOrder.RequestOrder, new[] { "a", "b", "c" })]
-    [InlineData(FakeReplyOrder.ReverseOrder, new[] { "c", "b", "a" })]
-    public void RepliesInFlightTogetherComeBackInTheConfiguredOrder(FakeReplyOrder order, string[] expected)
+    [InlineData(ReplyOrder.AsIssued, new[] { "a", "b", "c" })]
+    [InlineData(ReplyOrder.Reversed, new[] { "c", "b", "a" })]
+    public void RepliesInFlightTogetherComeBackInTheConfiguredOrder(ReplyOrder order, string[] expected)
     {
         FakeHost.ReplyOrder = order;
         FakeHost.LatencyFrames = 3;

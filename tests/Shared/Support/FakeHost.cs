@@ -1,91 +1,53 @@
+using Host;
 using Shared;
 
 namespace Tests.Shared.Support;
 
 /// <summary>
-/// Settings, store and request log of the fake host behind <see cref="MiniGameMessageHelper"/>. They are
-/// process-wide like the bridge itself: call <see cref="Reset"/> in each test's constructor, and keep tests
-/// that use it in <see cref="ProcessWideCollection"/>.
+/// The host's own helper as the games' tests use it: <see cref="HostSettings.Current"/> with an in-memory store
+/// and a request log. Process-wide like the games' singletons: call <see cref="Reset"/> in each test's
+/// constructor, and keep tests that use it in <see cref="ProcessWideCollection"/>. Tests of one world attach
+/// their own <see cref="HostSettings"/> instead and may run in parallel.
 /// </summary>
 public static class FakeHost
 {
+    public static HostSettings Settings { get; private set; } = null!;
 
-    /// <summary>The player number that EnterGame answers.</summary>
-    public static long PlayerID { get; set; }
-
-    /// <summary>Frames from a request to its reply; at least 1, so replies always come on a later frame.</summary>
-    public static int LatencyFrames { get; set; }
-
-    /// <summary>EnterGame's own latency; null uses <see cref="LatencyFrames"/>.</summary>
-    public static int? EnterGameLatencyFrames { get; set; }
-
-    public static FakeReplyOrder ReplyOrder { get; set; }
-
-    /// <summary>Seeds the order of <see cref="FakeReplyOrder.Shuffled"/>; setting it restarts the sequence.</summary>
-    public static int ReplySeed
-    {
-        get => _replySeed;
-        set
-        {
-            _replySeed = value;
-            ReplyRandom = new Random(value);
-        }
-    }
-
-    /// <summary>The draws of the <see cref="FakeReplyOrder.Shuffled"/> order.</summary>
-    public static Random ReplyRandom { get; set; } = new(1);
-
-    private static int _replySeed = 1;
-
-    public static int LatencyJitterFrames { get; set; }
-
-    public static FakeMissingKey MissingKey { get; set; }
-
-    public static Dictionary<(long GameID, long PlayerID, string Key), string> Store { get; } = new();
+    public static MemoryProgressStore Store { get; private set; } = null!;
 
     /// <summary>Every request in the order it was made.</summary>
-    public static List<FakeRequest> Requests { get; } = new();
+    public static List<HostRequest> Requests => Settings.RequestLog!;
 
-    /// <summary>Helpers constructed since the last reset; the bridge should make one per component.</summary>
-    public static int HelpersCreated { get; internal set; }
+    public static long PlayerID { get => Settings.PlayerId; set => Settings.PlayerId = value; }
+
+    public static int LatencyFrames { get => Settings.LatencyFrames; set => Settings.LatencyFrames = value; }
+
+    public static int? EnterGameLatencyFrames { get => Settings.EnterGameLatencyFrames; set => Settings.EnterGameLatencyFrames = value; }
+
+    public static ReplyOrder ReplyOrder { get => Settings.Order; set => Settings.Order = value; }
+
+    public static int ReplySeed { get => Settings.ReplySeed; set => Settings.ReplySeed = value; }
+
+    public static Random ReplyRandom { get => Settings.ReplyRandom; set => Settings.ReplyRandom = value; }
+
+    public static int LatencyJitterFrames { get => Settings.LatencyJitterFrames; set => Settings.LatencyJitterFrames = value; }
+
+    public static MissingKeyReply MissingKey { get => Settings.MissingKey; set => Settings.MissingKey = value; }
 
     public static void Reset()
     {
-        PlayerID = 1;
-        LatencyFrames = 1;
-        EnterGameLatencyFrames = null;
-        ReplyOrder = FakeReplyOrder.RequestOrder;
-        ReplySeed = 1;
-        LatencyJitterFrames = 0;
-        MissingKey = FakeMissingKey.NullReply;
-        Store.Clear();
-        Requests.Clear();
-        HelpersCreated = 0;
-
-        // Only this assembly, so a host assembly loaded into the test process cannot take over.
-        MiniGameComponent.HostModuleNames = [typeof(FakeHost).Assembly.GetName().Name!];
+        Settings = HostSettings.Reset();
+        Store = new MemoryProgressStore();
+        Settings.Store = Store;
+        Settings.RequestLog = new List<HostRequest>();
+        MiniGameComponent.ResetHostModuleNames();
     }
 
-    public static string? Read(long gameID, long playerID, string key) =>
-        Store.TryGetValue((gameID, playerID, key), out var value) ? value : null;
+    public static string? Read(long gameID, long playerID, string key) => Store.Get(gameID, playerID, key);
 
-    public static void Write(long gameID, long playerID, string key, string value) => Store[(gameID, playerID, key)] = value;
+    public static void Write(long gameID, long playerID, string key, string value) => Store.Set(gameID, playerID, key, value);
 
-    public static FakeRequest? FirstRequest(string operation)
-    {
-        foreach (var request in Requests)
-        {
-            if (request.Operation == operation)
-            {
-                return request;
-            }
-        }
-
-        return null;
-    }
-
-    internal static int LatencyFor(string operation) =>
-        Math.Max(1, operation == nameof(IMiniGameMessageHelper.EnterGame) ? EnterGameLatencyFrames ?? LatencyFrames : LatencyFrames);
+    public static HostRequest? FirstRequest(string operation) => Requests.Find(r => r.Operation == operation);
 
     static FakeHost() => Reset();
 }
