@@ -3,11 +3,9 @@ using Host;
 using Host.Menu;
 using Platform.Input;
 using Platform.Scene;
-using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class GameMenuTests
 {
     [Fact]

@@ -2,11 +2,9 @@ using Host;
 using Platform;
 using Platform.Scene;
 using Shared;
-using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class MiniGameMessageHelperTests : IDisposable
 {
     private readonly HostWorld _host = new();
@@ -147,7 +145,7 @@ public sealed class MiniGameMessageHelperTests : IDisposable
         }
         finally
         {
-            HostSettings.Reset();
+            _host.Settings.Worker.Dispose();
             Directory.Delete(dir, recursive: true);
         }
     }
