@@ -61,20 +61,21 @@ public sealed class ResoureMgrThird : Singleton<ResoureMgrThird>
         return OmbrelAB!.Contains(name, EntryKind.Sprite) ? OmbrelAB.LoadSprite(name) : null;
     }
 
-    /// <summary>Built-in template under a folder by kind; the program ships no templates, so this finds none.</summary>
+    /// <summary>The program's built-in template at the kind's folder followed by <paramref name="path"/>; none when that is no template.</summary>
     public SceneObject? Load1(ResourceType type, string path)
     {
-        var folder = type switch
-        {
-            ResourceType.Role => "Role/",
-            ResourceType.Enemy => "Enemy/",
-            ResourceType.Bullet => "Bullet/",
-            ResourceType.UI => "UI/",
-            _ => string.Empty,
-        };
-        World.Current?.Log.Warning($"ResoureMgrThird: no built-in template '{folder}{path}'.");
-        return null;
+        var world = World.Current ?? throw new InvalidOperationException("No current world.");
+        return world.Resources.LoadTemplate(BuiltInPath(type, path));
     }
+
+    public static string BuiltInPath(ResourceType type, string path) => type switch
+    {
+        ResourceType.Role => "Role/",
+        ResourceType.Enemy => "Enemy/",
+        ResourceType.Bullet => "Bullet/",
+        ResourceType.UI => "UI/",
+        _ => string.Empty,
+    } + path;
 
     /// <summary>Unregisters the font and removes the package while the bundle is loaded, then unloads it.</summary>
     public void Release(World world, string? packageName)

@@ -54,6 +54,27 @@ public sealed class ResoureMgr : Singleton<ResoureMgr>
         return bundle is not null && bundle.Contains(name, EntryKind.Sprite) ? bundle.LoadSprite(name) : null;
     }
 
+    /// <summary>The program's built-in template at the kind's folder followed by <paramref name="path"/>; none when that is no template.</summary>
+    public SceneObject? Load1(ResourceType type, string path)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No current world.");
+        return world.Resources.LoadTemplate(BuiltInPath(type, path));
+    }
+
+    public static string BuiltInPath(ResourceType type, string path) => type switch
+    {
+        ResourceType.Role => "Player/",
+        ResourceType.Enemy => "preinstall_enemy/",
+        ResourceType.UIScene => "UI/Scene/",
+        ResourceType.UIWindow => "UI/Window/",
+        ResourceType.Image => "Image/",
+        ResourceType.MapObject => "UI/",
+        ResourceType.BOX => "BOX/",
+        ResourceType.Bullet => "preinstall_butlle/",
+        ResourceType.Voice => "UIvoice/",
+        _ => string.Empty,
+    } + path;
+
     public static string? FontReplace(FontType type) => type switch
     {
         FontType.GREEN_FONT => "ui://ValdrinSkins/Green_number",

@@ -51,6 +51,23 @@ public sealed class ResoureSixthMgr : Singleton<ResoureSixthMgr>
         _ => null,
     };
 
+    /// <summary>The program's built-in template at the kind's folder followed by <paramref name="path"/>; none when that is no template.</summary>
+    public SceneObject? Load1(ResourceType type, string path)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No current world.");
+        return world.Resources.LoadTemplate(BuiltInPath(type, path));
+    }
+
+    public static string BuiltInPath(ResourceType type, string path) => type switch
+    {
+        ResourceType.Role => "Role/",
+        ResourceType.Enemy => "Enemy/",
+        ResourceType.UIScene => "UI/Scene/",
+        ResourceType.UIWindow => "UI/Window/",
+        ResourceType.Image => "Image/",
+        _ => string.Empty,
+    } + path;
+
     /// <summary>The open bundle, opened first if needed (without registering the font).</summary>
     public Bundle Bundle() => Open();
 

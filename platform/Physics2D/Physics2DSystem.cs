@@ -18,7 +18,7 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
 {
     private readonly SolverWorld _solver;
     private readonly BodySync _sync;
-    private readonly ContactBook _contacts;
+    private readonly ContactFeed _contacts;
     private readonly SceneQueries _queries;
     private SolverIterations _iterations;
 
@@ -34,7 +34,7 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
             AutoClearForces = true,
         };
         _sync = new BodySync(world, _solver);
-        _contacts = new ContactBook(world, _solver, _sync);
+        _contacts = new ContactFeed(world, _solver, _sync);
         _queries = new SceneQueries(_solver, _sync);
         _solver.ContactManager.BeginContact = _contacts.OnBeginContact;
         _solver.ContactManager.EndContact = _contacts.OnEndContact;
@@ -88,8 +88,11 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
     /// <summary>Solver bodies, implicit ones of body-less colliders included.</summary>
     public int BodyCount => _sync.Bodies.Count;
 
+    /// <summary>Bodies in the solver, parked ones included: a leak check for tests.</summary>
+    internal int SolverBodyCount => _solver.BodyList.Count;
+
     /// <summary>Pairs the games currently know as touching (for tests and diagnostics).</summary>
-    public int TouchingPairCount => _contacts.TouchingPairCount;
+    public int TouchingPairCount => _contacts.Book.TouchingPairCount;
 
     /// <summary>True when the body is in the solver and has fallen asleep.</summary>
     public bool IsSleeping(Body2D body) =>
@@ -138,7 +141,7 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
         }
 
         _contacts.UpdateCustomPairs();
-        _contacts.DeliverContacts();
+        _contacts.Book.DeliverContacts();
     }
 
     public int CastRayAll(Vector2 origin, Vector2 direction, float length, List<RayHit2D> results) =>

@@ -25,11 +25,13 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
     private readonly List<ColliderState> _pendingColliders = new();
     private readonly List<Collider3D> _colliderScratch = new();
     private readonly Dictionary<RigidBodyShape, ColliderState> _shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly ContactFeed _contacts;
     private int _nextColliderId;
 
     public Physics3DSystem(World world)
     {
         _world = world;
+        _contacts = new ContactFeed(world, _bodies, _shapeOwners);
         _solver = new SolverWorld
         {
             SolveMode = SolveMode.Deterministic,
@@ -67,6 +69,12 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
     /// <summary>Solver bodies, implicit ones of body-less colliders included.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Bodies in the solver: a leak check for tests.</summary>
+    internal int SolverBodyCount => _solver.RigidBodies.Count;
+
+    /// <summary>Pairs the games currently know as touching (for tests and diagnostics).</summary>
+    public int TouchingPairCount => _contacts.Book.TouchingPairCount;
+
     /// <summary>True when the body is in the solver, dynamic and asleep.</summary>
     public bool IsSleeping(Body3D body) =>
         body.SystemHandle is BodyState { Solver: { } solver } state && state.IsDynamic && !solver.IsActive;
@@ -103,7 +111,7 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
             PreStep(_bodies[i], step);
         }
 
-        _stepNumber++;
+        _contacts.BeginStep();
         if (_bodies.Count == 0)
         {
             return;
@@ -116,8 +124,8 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
             PostStep(_bodies[i]);
         }
 
-        UpdateTouches();
-        DeliverContacts();
+        _contacts.UpdateTouches();
+        _contacts.Book.DeliverContacts();
     }
 
     public void Dispose() => _solver.Dispose();
@@ -191,6 +199,6 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
     private sealed class TouchRecorder(Physics3DSystem system) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-            system.RecordSolverTouch(shapeA, shapeB, pointA, pointB, normal, penetration);
+            system._contacts.RecordSolverTouch(shapeA, shapeB, pointA, pointB, normal, penetration);
     }
 }

@@ -97,6 +97,17 @@ public static class GamePlays
     /// </summary>
     public static void PlayShooter(HostRun run)
     {
+        EnterShooterBattle(run);
+        run.Seconds(4f);
+        Assert.NotEmpty(run.Tagged("enemy"));
+        var panel = run.World.FindFirst<HotFix_Valdrin.UI_planeKelvane>()!;
+        run.TapUi(panel.TopUIView!.GetChild("gameStop")!);
+        run.Frames(2);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+    }
+
+    private static void EnterShooterBattle(HostRun run)
+    {
         run.Until(() => run.World.Find("MainUIPoint")?.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()?.Refreshed is { IsCompleted: true }, 300, "No main screen.");
         var main = run.World.Find("MainUIPoint")!.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()!;
         run.Until(() => main.chapterUI?.GetChild("level_1") is not null, 60, "No chapter rows.");
@@ -125,12 +136,13 @@ public static class GamePlays
         run.TapUi(ShooterScreen(run, "LevelPopover")!.FindDescendant("buttonStart")!);
         run.Until(() => HotFix_Valdrin.PlayerShoot.Current is not null, 300, "No battle.");
         Assert.Equal(run.HostCameraSize, run.MainCamera.OrthographicSize, 4);
-        run.Seconds(4f);
-        Assert.NotEmpty(run.Tagged("enemy"));
-        var panel = run.World.FindFirst<HotFix_Valdrin.UI_planeKelvane>()!;
-        run.TapUi(panel.TopUIView!.GetChild("gameStop")!);
-        run.Frames(2);
-        Assert.Equal(0f, run.World.Time.TimeScale);
+    }
+
+    /// <summary>Game 7: the way into chapter 1's first level as above, then the bot plays the battle to its win screen.</summary>
+    public static void PlayShooterToWin(HostRun run)
+    {
+        EnterShooterBattle(run);
+        Tests.Shooter.ShooterPlayTests.PlayUntilEnd(run.World, chase: true);
     }
 
     private static void SwipeOneItem(HostRun run, UiList list)

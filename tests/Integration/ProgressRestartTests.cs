@@ -8,8 +8,8 @@ using Tests.Shared.Support;
 namespace Tests.Integration;
 
 /// <summary>
-/// A win stored in the SQLite file of the data folder shows again after the program is started anew: a new
-/// world and a new store on the same folder. Set MINIGAMES_INTEG_DATA to keep the folder (to open it in the window).
+/// Progress made by playing (a win; game 2's bought slot) and stored in the SQLite file of the data folder shows
+/// again after the program is started anew: a new world and a new store on the same folder. Set MINIGAMES_INTEG_DATA to keep the folder (to open it in the window).
 /// </summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class ProgressRestartTests
@@ -21,7 +21,10 @@ public sealed class ProgressRestartTests
     [InlineData(3, "Level", "2", "2")]
     [InlineData(4, "Tesmir_BestTime", "83.4", "01：23")]
     [InlineData(6, "sixthmaxlevel", "2", "第2关")]
-    public void A_win_shows_again_after_a_restart_of_the_program(int game, string key, string stored, string shown)
+    [InlineData(2, "nounlock", "11,12,13,14", "slot 10 unlocked")]
+    [InlineData(5, "level", "2", "2")]
+    [InlineData(7, "maxlevel", "1", null)]
+    public void A_win_shows_again_after_a_restart_of_the_program(int game, string key, string stored, string? shown)
     {
         var kept = Environment.GetEnvironmentVariable(KeepDataVariable);
         var dir = kept ?? HostRun.NewDataDir();
@@ -45,7 +48,7 @@ public sealed class ProgressRestartTests
             Assert.Equal(HostRun.StorePath(dir), second.Settings.Store.Path);
             Assert.Equal(stored, second.Settings.Store.Get(game, second.Settings.PlayerId, key));
             second.Start(game);
-            Assert.Equal(shown, ShownRecord(second, game));
+            Assert.Equal(shown ?? ExpectedShown(second, game), ShownRecord(second, game));
             second.Back();
             Assert.Equal(stored, second.Settings.Store.Get(game, second.Settings.PlayerId, key));
             Assert.Empty(GamePlays.Errors(second));
@@ -83,6 +86,22 @@ public sealed class ProgressRestartTests
                 run.Until(() => run.World.Find("GameWin") is not null, 300, "No win view.");
                 run.Frames(10);
                 break;
+            case 2:
+                // A purchase of a locked slot is progress kept by the store.
+                GamePlays.PlayLaneDefence(run);
+                run.Frames(10);
+                break;
+            case 5:
+                run.Until(() => run.World.FindFirst<global::Runner.GameAppBrimlo>() is { IsBuilding: false, LastBuild.IsCompleted: true } && run.World.FindWithTag("Player") is not null, 300, "No level built.");
+                new Tests.Runner.RunnerBot(run.World).Play(win: true);
+                run.Until(() => run.PageCount("Success") == 1, 60, "No win page.");
+                run.Frames(10);
+                break;
+            case 7:
+                GamePlays.PlayShooterToWin(run);
+                run.Until(() => run.World.Find("GameWin") is not null, 60, "No win screen.");
+                run.Frames(30);
+                break;
             case 4:
                 GamePlays.PlayFishSchool(run);
 
@@ -97,6 +116,17 @@ public sealed class ProgressRestartTests
         }
     }
 
+    /// <summary>Game 7's chapter row shows the stars its first level earned, which the bot's play decides.</summary>
+    private static string ExpectedShown(HostRun run, int game)
+    {
+        Assert.Equal(7, game);
+        var stars = run.Settings.Store.Get(7, run.Settings.PlayerId, "levelStart1");
+        Assert.False(string.IsNullOrEmpty(stars));
+        var earned = HotFix_Valdrin.PlayerData.CountStars(stars);
+        Assert.True(earned > 0, "the win earned a star");
+        return earned + "/15";
+    }
+
     private static string ShownRecord(HostRun run, int game)
     {
         switch (game)
@@ -108,6 +138,19 @@ public sealed class ProgressRestartTests
                 run.Until(() => GameAppRuvak.Instance is { } a && a.Ready.IsCompleted, 120);
                 run.Frames(2);
                 return ((UiText)run.Page("IndexPage").GetChild("level")!).Text;
+            case 2:
+                run.Until(() => HotFix_NerrowThird.InitGameUI.Instance is { IsAlive: true } b && b.World == run.World && b.heroItems.Count == 15 && b.SlotsReady.IsCompleted, 600, "Game 2's board did not stand.");
+                var slot = HotFix_NerrowThird.InitGameUI.Instance!.heroItems[10];
+                return slot.isUnlock && slot.unlock?.ActiveSelf != true ? "slot 10 unlocked" : "slot 10 locked";
+            case 5:
+                run.Until(() => run.World.FindFirst<global::Runner.GameAppBrimlo>() is { IsBuilding: false, LastBuild.IsCompleted: true } && run.World.FindWithTag("Player") is not null, 300, "No level built.");
+                run.Frames(2);
+                return run.World.Find("lv1")!.GetComponent<WidgetText>()!.Text;
+            case 7:
+                run.Until(() => run.World.Find("MainUIPoint")?.GetComponent<HotFix_Valdrin.MainUIPointKelvane>() is { Refreshed.IsCompleted: true, chapterUI: not null }, 300, "No main screen.");
+                run.Frames(10);
+                var row = (UiComponent)run.World.Find("MainUIPoint")!.GetComponent<HotFix_Valdrin.MainUIPointKelvane>()!.chapterUI!.GetChild("level_1")!;
+                return ((UiText)row.GetChild("startNum")!).Text;
             case 6:
                 run.Until(() => HotFix_Zantor.TopComUI.Instance?.gameLevel is not null, 120);
                 run.Frames(6);

@@ -42,8 +42,6 @@ public sealed class LaneDefenceAllocationTests
         run.World.RunFrames(1800, draw: true);
         var shots = Shots(run);
 
-        // The headless audio's list of what played is the test backend's own record, not the game's.
-        ((HeadlessAudio)run.World.Audio).Played.Clear();
         var physics = run.World.GetSystem<Physics2DSystem>()!;
         var allocated = 0L;
         var steadyFrames = 0;

@@ -161,4 +161,77 @@ public sealed class ContactLifetimeTests
         Assert.Equal(y, ball.Transform.Position.Y);
         Assert.NotNull(scene.Physics.ColliderAt(new Vector2(0, y)));
     }
+
+    public enum Removal
+    {
+        DestroyObject,
+        DeactivateObject,
+        DisableCollider,
+    }
+
+    // Nobody hears the begin, so the end is the first time the contact is measured: after the ball's
+    // side already left the solver.
+    [Theory]
+    [InlineData(Removal.DestroyObject)]
+    [InlineData(Removal.DeactivateObject)]
+    [InlineData(Removal.DisableCollider)]
+    public void AnEndHeardAloneIsMeasuredEvenAfterTheOtherSideLeftTheSolver(Removal removal)
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Box("Floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var ball = scene.Circle("Ball", new Vector2(0, 0.6f), 0.5f);
+        var onFloor = floor.AddComponent<EndListener>();
+        scene.Run(0.5f);
+        Assert.Empty(onFloor.Ends);
+
+        switch (removal)
+        {
+            case Removal.DestroyObject:
+                ball.Destroy();
+                break;
+            case Removal.DeactivateObject:
+                ball.SetActive(false);
+                break;
+            default:
+                ball.GetComponent<CircleCollider2D>()!.Enabled = false;
+                break;
+        }
+
+        scene.Run(0.2f);
+
+        Assert.Empty(scene.World.Log.Lines);
+        var end = Assert.Single(onFloor.Ends);
+        Assert.Equal("Ball", end.Other.Name);
+        Assert.True(float.IsFinite(end.Point.X) && float.IsFinite(end.Normal.Y));
+    }
+
+    [Fact]
+    public void ABodyDestroyedWhileItsObjectIsInactiveLeavesTheSolverAndItsColliderComesBackStatic()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("Floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var ball = scene.Circle("Ball", new Vector2(0, 0.5f), 0.5f);
+        scene.Run(0.5f);
+        var bodies = scene.Physics.SolverBodyCount;
+        ball.SetActive(false);
+        scene.Run(0.1f);
+
+        ball.GetComponent<Body2D>()!.Destroy();
+        scene.Run(0.1f);
+        Assert.Equal(bodies - 1, scene.Physics.SolverBodyCount);
+
+        ball.Transform.Position = new Vector3(0, 3, 0);
+        ball.SetActive(true);
+        scene.Run(0.5f);
+        Assert.Equal(bodies, scene.Physics.SolverBodyCount);
+        Assert.Equal(3f, ball.Transform.Position.Y);
+        Assert.NotNull(scene.Physics.ColliderAt(new Vector2(0, 3)));
+    }
+
+    private sealed class EndListener : Behaviour
+    {
+        public List<Contact2D> Ends { get; } = new();
+
+        protected override void ContactEnded(in Contact2D contact) => Ends.Add(contact);
+    }
 }

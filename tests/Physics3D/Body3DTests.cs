@@ -200,4 +200,28 @@ public sealed class Body3DTests
         scene.Run(0.1f);
         Assert.Equal(1, scene.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_body_destroyed_while_its_object_is_inactive_stays_out_of_the_solver_and_its_collider_comes_back_static()
+    {
+        using var scene = new Physics3DScene();
+        scene.Floor();
+        var ball = scene.Sphere("Ball", new Vector3(0, 0.5f, 0), 0.5f);
+        scene.Run(0.5f);
+        var bodies = scene.Physics.SolverBodyCount;
+        ball.SetActive(false);
+        scene.Run(0.1f);
+
+        ball.GetComponent<Body3D>()!.Destroy();
+        scene.Run(0.1f);
+        Assert.Equal(bodies - 1, scene.Physics.SolverBodyCount);
+
+        ball.Transform.Position = new Vector3(0, 3, 0);
+        ball.SetActive(true);
+        scene.Run(0.5f);
+        Assert.Equal(bodies, scene.Physics.SolverBodyCount);
+        Assert.Equal(3f, ball.Transform.Position.Y);
+        Assert.True(scene.Physics.CastRay(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(ball, hit.Collider.SceneObject);
+    }
 }

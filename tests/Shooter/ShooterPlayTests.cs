@@ -82,12 +82,15 @@ public sealed class ShooterPlayTests
         return null;
     }
 
-    internal static void PlayUntilEnd(ShooterRun run, bool chase)
+    internal static void PlayUntilEnd(ShooterRun run, bool chase) => PlayUntilEnd(run.World, chase);
+
+    /// <summary>Plays the running battle to its win (chasing the lowest enemy, kept alive) or its loss (hiding in a corner).</summary>
+    internal static void PlayUntilEnd(Platform.World world, bool chase)
     {
         var enemies = new List<EnemyShoot>();
         for (var frame = 0; frame < 60 * 75; frame++)
         {
-            if (run.Find("GameWin") is not null || run.Find("GameLose") is not null)
+            if (world.Find("GameWin") is not null || world.Find("GameLose") is not null)
             {
                 return;
             }
@@ -99,7 +102,7 @@ public sealed class ShooterPlayTests
                 if (chase)
                 {
                     enemies.Clear();
-                    run.World.FindAll(enemies);
+                    world.FindAll(enemies);
                     var best = float.MaxValue;
                     foreach (var e in enemies)
                     {
@@ -120,7 +123,7 @@ public sealed class ShooterPlayTests
                 Player_Gameclass.playerlife = 100;
             }
 
-            run.World.RunFrame(1f / 60f, draw: false);
+            world.RunFrame(1f / 60f, draw: false);
         }
 
         Assert.Fail("The level did not end.");

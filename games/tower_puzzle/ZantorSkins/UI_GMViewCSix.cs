@@ -2,7 +2,7 @@ using Platform.Ui;
 
 namespace ZantorSkins;
 
-/// <summary>The package item "GMViewCSix" with its elements taken by position; nothing in the game creates one.</summary>
+/// <summary>The package item "GMViewCSix" with its elements taken by position; the toolkit makes it for its address once <see cref="ZantorSkinsBinder.BindAll"/> has run, which nothing in the game does.</summary>
 public sealed class UI_GMViewCSix : UiComponent
 {
     public const string URL = "ui://bz2c6vsefr528o";
@@ -15,14 +15,13 @@ public sealed class UI_GMViewCSix : UiComponent
 
     public UiGroup? m_gmView;
 
-    public static UI_GMViewCSix? CreateInstance() => ZantorSkinsItem.Create(new UI_GMViewCSix(), "GMViewCSix")?.ConstructFromChildren();
+    public static UI_GMViewCSix? CreateInstance() => ZantorSkinsItem.Create("GMViewCSix", static () => new UI_GMViewCSix());
 
-    private UI_GMViewCSix ConstructFromChildren()
+    protected override void Constructed()
     {
         m_gmButton = GetChildAt(0) as UiButton;
         m_input = GetChildAt(2) as UiTextInput;
         m_startgame = GetChildAt(3) as UiButton;
         m_gmView = GetChildAt(4) as UiGroup;
-        return this;
     }
 }

@@ -2,7 +2,7 @@ using Platform.Ui;
 
 namespace ZantorSkins;
 
-/// <summary>The package item "GameLose" with its elements taken by position; nothing in the game creates one.</summary>
+/// <summary>The package item "GameLose" with its elements taken by position; the toolkit makes it for its address once <see cref="ZantorSkinsBinder.BindAll"/> has run, which nothing in the game does.</summary>
 public sealed class UI_GameLose : UiComponent
 {
     public const string URL = "ui://bz2c6vseh0w33v";
@@ -13,13 +13,12 @@ public sealed class UI_GameLose : UiComponent
 
     public UiMovieClip? m_lose2;
 
-    public static UI_GameLose? CreateInstance() => ZantorSkinsItem.Create(new UI_GameLose(), "GameLose")?.ConstructFromChildren();
+    public static UI_GameLose? CreateInstance() => ZantorSkinsItem.Create("GameLose", static () => new UI_GameLose());
 
-    private UI_GameLose ConstructFromChildren()
+    protected override void Constructed()
     {
         m_buttonAgain = GetChildAt(1) as UiButton;
         m_lose1 = GetChildAt(3) as UiMovieClip;
         m_lose2 = GetChildAt(4) as UiMovieClip;
-        return this;
     }
 }

@@ -2,7 +2,7 @@ using Platform.Ui;
 
 namespace ZantorSkins;
 
-/// <summary>The package item "Props" with its elements taken by position; nothing in the game creates one.</summary>
+/// <summary>The package item "Props" with its elements taken by position; the toolkit makes it for its address once <see cref="ZantorSkinsBinder.BindAll"/> has run, which nothing in the game does.</summary>
 public sealed class UI_Props : UiComponent
 {
     public const string URL = "ui://bz2c6vsedvx76d";
@@ -11,12 +11,11 @@ public sealed class UI_Props : UiComponent
 
     public UiText? m_title;
 
-    public static UI_Props? CreateInstance() => ZantorSkinsItem.Create(new UI_Props(), "Props")?.ConstructFromChildren();
+    public static UI_Props? CreateInstance() => ZantorSkinsItem.Create("Props", static () => new UI_Props());
 
-    private UI_Props ConstructFromChildren()
+    protected override void Constructed()
     {
         m_icon = GetChildAt(0) as UiLoader;
         m_title = GetChildAt(1) as UiText;
-        return this;
     }
 }

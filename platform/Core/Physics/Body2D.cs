@@ -140,4 +140,7 @@ public sealed class Body2D : Behaviour
     protected override void Activated() => World?.GetSystem<IPhysics2DEvents>()?.BodyActivated(this);
 
     protected override void Deactivated() => World?.GetSystem<IPhysics2DEvents>()?.BodyDeactivated(this);
+
+    // Destroyed while its object is inactive, it hears no deactivation; the system still has to let its body go.
+    protected override void Destroyed() => World?.GetSystem<IPhysics2DEvents>()?.BodyDeactivated(this);
 }

@@ -49,14 +49,17 @@ public sealed partial class UiPackage
     public UiPackageItem? GetItem(string name) => _items.TryGetValue(name, out var item) ? item : null;
 
     /// <summary>Builds the component; none when the package has no component of that name.</summary>
-    public UiComponent? CreateComponent(string name)
+    public UiComponent? CreateComponent(string name) => CreateComponent(name, null);
+
+    /// <summary>Builds the component as an instance of <paramref name="make"/> (else the type registered for it); none when the package has no component of that name.</summary>
+    internal UiComponent? CreateComponent(string name, Func<UiComponent>? make)
     {
         if (!_components.TryGetValue(name, out var def))
         {
             return null;
         }
 
-        var component = Build(def, 0, ShellFor(name, def)) as UiComponent
+        var component = Build(def, 0, ShellFor(name, def, make)) as UiComponent
             ?? throw new InvalidOperationException($"Package '{Name}': '{name}' is not a component.");
         component.Name = name;
         component.PackageName = Name;
@@ -64,10 +67,10 @@ public sealed partial class UiPackage
         return component;
     }
 
-    /// <summary>The instance a registered type makes for a component of this package, or none.</summary>
-    private UiComponent? ShellFor(string componentName, UiElementDef def)
+    /// <summary>The instance the given or the registered type makes for a component of this package, or none.</summary>
+    private UiComponent? ShellFor(string componentName, UiElementDef def, Func<UiComponent>? given = null)
     {
-        if (Owner?.ComponentTypeFor(Name, componentName, Id, def.Id) is not { } make)
+        if ((given ?? Owner?.ComponentTypeFor(Name, componentName, Id, def.Id)) is not { } make)
         {
             return null;
         }

@@ -175,6 +175,17 @@ public sealed class UiSystem : IWorldSystem
     public UiComponent? CreateComponent(string packageName, string componentName) =>
         GetPackage(packageName)?.CreateComponent(componentName);
 
+    /// <summary>
+    /// A new component of a package made as an instance of <paramref name="create"/>'s type, bound in its
+    /// <c>Constructed</c> like a registered one; none when the package or the component is missing.
+    /// </summary>
+    public T? CreateComponent<T>(string packageName, string componentName, Func<T> create)
+        where T : UiComponent
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        return GetPackage(packageName)?.CreateComponent(componentName, create) as T;
+    }
+
     /// <summary>A fresh component of a package added on top of the root, or null when the package cannot make it.</summary>
     public UiComponent? CreateOnRoot(string packageName, string componentName)
     {

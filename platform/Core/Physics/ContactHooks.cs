@@ -1,4 +1,4 @@
-namespace Platform.Physics2D;
+namespace Platform.Physics;
 
 /// <summary>
 /// Which contact and trigger hooks a behaviour type overrides. Resting stacks keep many pairs touching;

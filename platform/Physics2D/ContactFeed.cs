@@ -11,106 +11,26 @@ using Vector2 = System.Numerics.Vector2;
 namespace Platform.Physics2D;
 
 /// <summary>
-/// The pairs of colliders that touch, as the games see them. The solver's contact callbacks and, for two
-/// non-dynamic bodies, our own overlap test only count touches during a step; after it the book turns
-/// the counts into begin, stay and end callbacks on every behaviour of both objects.
+/// Feeds the shared contact book from the solver: its begin and end callbacks count touches, and pairs
+/// of two non-dynamic bodies, which the solver never pairs, are found here by our own overlap test.
 /// </summary>
-internal sealed partial class ContactBook
+internal sealed class ContactFeed
 {
-    private readonly World _world;
     private readonly SolverWorld _solver;
     private readonly BodySync _sync;
-
-    public ContactBook(World world, SolverWorld solver, BodySync sync)
-    {
-        _world = world;
-        _solver = solver;
-        _sync = sync;
-        _queryCustom = QueryCustomCandidate;
-    }
-
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    private readonly List<ContactPair> _pairList = new();
-    private readonly Stack<ContactPair> _pairPool = new();
-    private readonly List<ContactPair> _customPairs = new();
-    private readonly List<ContactPair> _changedPairs = new();
-    private readonly List<ContactPair> _retryPairs = new();
-    private readonly List<ContactPair> _stayPairs = new();
-    private int _listenersStamp = -1;
-    private int _stepNumber;
-    private int _staleStays;
+    private readonly ContactBook<ContactKind, ColliderState, SolverPair> _book;
     private readonly QueryReportFixtureDelegate _queryCustom;
     private ColliderState? _queryOwner;
 
-    private enum Phase
+    public ContactFeed(World world, SolverWorld solver, BodySync sync)
     {
-        Began,
-        Stayed,
-        Ended,
+        _solver = solver;
+        _sync = sync;
+        _book = new ContactBook<ContactKind, ColliderState, SolverPair>(world);
+        _queryCustom = QueryCustomCandidate;
     }
 
-    /// <summary>Pairs the games currently know as touching (for tests and diagnostics).</summary>
-    public int TouchingPairCount
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < _pairList.Count; i++)
-            {
-                if (_pairList[i].Delivered)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
-
-    private static long PairKey(ColliderState a, ColliderState b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-
-    private ContactPair GetOrAddPair(ColliderState a, ColliderState b)
-    {
-        var key = PairKey(a, b);
-        if (_pairs.TryGetValue(key, out var pair))
-        {
-            return pair;
-        }
-
-        pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
-        if (a.Id < b.Id)
-        {
-            pair.Reset(a, b, key);
-        }
-        else
-        {
-            pair.Reset(b, a, key);
-        }
-
-        _pairs.Add(key, pair);
-        _pairList.Add(pair);
-        MarkChanged(pair);
-        return pair;
-    }
-
-    private void MarkChanged(ContactPair pair)
-    {
-        if (!pair.Changed && !pair.Removed)
-        {
-            pair.Changed = true;
-            _changedPairs.Add(pair);
-        }
-    }
-
-    private void SetTouching(ContactPair pair, int touching)
-    {
-        if (pair.Touching != touching)
-        {
-            pair.Touching = touching;
-            MarkChanged(pair);
-        }
-    }
+    public ContactBook<ContactKind, ColliderState, SolverPair> Book => _book;
 
     /// <summary>
     /// The solver only makes contacts when one side is dynamic. Pairs of static and kinematic bodies
@@ -119,18 +39,19 @@ internal sealed partial class ContactBook
     /// </summary>
     public void UpdateCustomPairs()
     {
-        for (var i = 0; i < _customPairs.Count; i++)
+        var customPairs = _book.CustomPairs;
+        for (var i = 0; i < customPairs.Count; i++)
         {
-            var pair = _customPairs[i];
+            var pair = customPairs[i];
             var a = pair.A.Owner;
             var b = pair.B.Owner;
             if (a is null || b is null || pair.IsStale || !pair.A.Attached || !pair.B.Attached || pair.A.Retired || pair.B.Retired || a.IsDynamic || b.IsDynamic)
             {
-                SetTouching(pair, 0);
+                _book.SetTouching(pair, 0);
             }
             else if (a.Moved || b.Moved)
             {
-                SetTouching(pair, Overlaps(pair.A, pair.B) ? 1 : 0);
+                _book.SetTouching(pair, Overlaps(pair.A, pair.B) ? 1 : 0);
             }
         }
 
@@ -159,15 +80,6 @@ internal sealed partial class ContactBook
         _sync.Moved.Clear();
     }
 
-    private void MakeCustom(ContactPair pair)
-    {
-        if (!pair.Custom)
-        {
-            pair.Custom = true;
-            _customPairs.Add(pair);
-        }
-    }
-
     private bool QueryCustomCandidate(Fixture fixture)
     {
         var self = _queryOwner!;
@@ -176,13 +88,13 @@ internal sealed partial class ContactBook
             return true;
         }
 
-        if (_pairs.TryGetValue(PairKey(self, other), out var existing))
+        if (_book.TryGetPair(self, other, out var existing))
         {
             if (!existing.Custom && existing.Touching == 0)
             {
                 // Left over from when one side was dynamic.
-                MakeCustom(existing);
-                SetTouching(existing, Overlaps(self, other) ? 1 : 0);
+                _book.MakeCustom(existing);
+                _book.SetTouching(existing, Overlaps(self, other) ? 1 : 0);
             }
 
             return true;
@@ -190,9 +102,9 @@ internal sealed partial class ContactBook
 
         if (Overlaps(self, other))
         {
-            var pair = GetOrAddPair(self, other);
-            MakeCustom(pair);
-            SetTouching(pair, 1);
+            var pair = _book.GetOrAddPair(self, other);
+            _book.MakeCustom(pair);
+            _book.SetTouching(pair, 1);
         }
 
         return true;
@@ -245,18 +157,12 @@ internal sealed partial class ContactBook
     {
         if (contact.FixtureA.Tag is ColliderState a && contact.FixtureB.Tag is ColliderState b)
         {
-            var pair = GetOrAddPair(a, b);
-            if (pair.Custom)
-            {
-                // The pair was ours while neither body was dynamic; the solver owns it now.
-                pair.Custom = false;
-                _customPairs.Remove(pair);
-                pair.Touching = 0;
-            }
-
+            // A pair that was ours while neither body was dynamic is the solver's now.
+            var pair = _book.GetOrAddPair(a, b);
+            _book.HandToSolver(pair);
             pair.Touching++;
             pair.Last = contact;
-            MarkChanged(pair);
+            _book.MarkChanged(pair);
         }
 
         return true;
@@ -265,7 +171,7 @@ internal sealed partial class ContactBook
     public void OnEndContact(Contact contact)
     {
         if (contact.FixtureA.Tag is ColliderState a && contact.FixtureB.Tag is ColliderState b
-            && _pairs.TryGetValue(PairKey(a, b), out var pair) && !pair.Custom)
+            && _book.TryGetPair(a, b, out var pair) && !pair.Custom)
         {
             pair.Touching = Math.Max(0, pair.Touching - 1);
             if (pair.Last == contact)
@@ -273,7 +179,7 @@ internal sealed partial class ContactBook
                 pair.Last = null;
             }
 
-            MarkChanged(pair);
+            _book.MarkChanged(pair);
         }
     }
 }

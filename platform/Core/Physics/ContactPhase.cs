@@ -1,0 +1,9 @@
+namespace Platform.Physics;
+
+/// <summary>Which of a touch's callbacks is being delivered.</summary>
+internal enum ContactPhase
+{
+    Began,
+    Stayed,
+    Ended,
+}
