@@ -140,21 +140,6 @@ public sealed class GameMenuTests
     }
 
     [Fact]
-    public void Steady_menu_frames_allocate_nothing()
-    {
-        using var host = new HostWorld(new GameCatalog().UseApplication<FakeApp>(2));
-        host.World.Input.FeedPointer(new Vector2(100, 500));
-        host.Click(host.Menu.TileRect(5).Center);
-        host.World.RunFrames(30, draw: true);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.World.RunFrames(120, draw: true);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-    }
-
-    [Fact]
     public void The_host_scene_has_what_the_games_look_up()
     {
         using var host = new HostWorld();

@@ -5,6 +5,7 @@ using Tests.Support;
 
 namespace Tests.Shooter;
 
+[Collection(BuiltInBundleCollection.Name)]
 public sealed class LegacyEntryTests
 {
     [Theory]

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Host;
+using Tests.Shared.Support;
+
+namespace Tests.Host;
+
+/// <summary>
+/// Counted on this thread only, yet under a full parallel run the count is not steady; measured alone, as
+/// the games' allocation tests are.
+/// </summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class MenuAllocationTests
+{
+    [Fact]
+    public void Steady_menu_frames_allocate_nothing()
+    {
+        using var host = new HostWorld(new GameCatalog().UseApplication<GameMenuTests.FakeApp>(2));
+        host.World.Input.FeedPointer(new Vector2(100, 500));
+        host.Click(host.Menu.TileRect(5).Center);
+        host.World.RunFrames(30, draw: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.World.RunFrames(120, draw: true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
