@@ -9,7 +9,7 @@ using Tests.Support;
 namespace Tests.Content;
 
 /// <summary>The games' <c>Load1</c>: a built-in template under a folder chosen by the kind, and none for anything else.</summary>
-[Collection(BuiltInBundleCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class BuiltInTemplateLoadTests
 {
     public static TheoryData<int, ResourceType, string> Folders() => new()

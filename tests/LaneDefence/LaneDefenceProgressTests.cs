@@ -1,11 +1,12 @@
 using Host;
 using HotFix_NerrowThird;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>Game 2's store: a new player's defaults, the locked-slot list's null-versus-empty rule, the number formats, and overlapping changes.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceProgressTests
 {
     private static CharacterStats Stats => CharacterStats.Instance;

@@ -5,7 +5,7 @@ using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(BuiltInBundleCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LegacyEntryTests
 {
     [Theory]

@@ -2,11 +2,12 @@ using Host;
 using HotFix_Valdrin;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
 /// <summary>The menus' rules as tables, played through their own elements, and the faults they mend.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterMenuTests
 {
     private const long Player = 51;

@@ -6,7 +6,7 @@ using static Tests.TowerPuzzle.TowerTables;
 
 namespace Tests.TowerPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerFaultTests
 {
     private static readonly (int, int)[] Coins = [(1, 10), (1, 5), (3, 40), (2, 7)];

@@ -1,19 +1,21 @@
 using Host;
-using Shared;
+using Platform;
 
 namespace Tests.Shared.Support;
 
 /// <summary>
-/// The host's own helper as the games' tests use it: <see cref="HostSettings.Current"/> with an in-memory store
-/// and a request log. Process-wide like the games' singletons: call <see cref="Reset"/> in each test's
-/// constructor, and keep tests that use it in <see cref="ProcessWideCollection"/>. Tests of one world attach
-/// their own <see cref="HostSettings"/> instead and may run in parallel.
+/// The host's own helper as the games' tests use it: one <see cref="HostSettings"/> with an in-memory store
+/// and a request log per test. <see cref="Reset"/> makes them (the games' fixtures do, when they are made) and
+/// <see cref="Attach"/> gives them to the test's world; they follow the test's flow, so tests of different
+/// games run side by side.
 /// </summary>
 public static class FakeHost
 {
-    public static HostSettings Settings { get; private set; } = null!;
+    private static readonly AsyncLocal<HostSettings?> Own = new();
 
-    public static MemoryProgressStore Store { get; private set; } = null!;
+    public static HostSettings Settings => Own.Value ?? Reset();
+
+    public static MemoryProgressStore Store => (MemoryProgressStore)Settings.Store;
 
     /// <summary>Every request in the order it was made.</summary>
     public static List<HostRequest> Requests => Settings.RequestLog!;
@@ -34,20 +36,19 @@ public static class FakeHost
 
     public static MissingKeyReply MissingKey { get => Settings.MissingKey; set => Settings.MissingKey = value; }
 
-    public static void Reset()
+    public static HostSettings Reset()
     {
-        Settings = HostSettings.Reset();
-        Store = new MemoryProgressStore();
-        Settings.Store = Store;
-        Settings.RequestLog = new List<HostRequest>();
-        MiniGameComponent.ResetHostModuleNames();
+        var settings = new HostSettings { Store = new MemoryProgressStore(), RequestLog = new List<HostRequest>() };
+        Own.Value = settings;
+        return settings;
     }
+
+    /// <summary>Makes this test's settings those of <paramref name="world"/>.</summary>
+    public static void Attach(World world) => Settings.Attach(world);
 
     public static string? Read(long gameID, long playerID, string key) => Store.Get(gameID, playerID, key);
 
     public static void Write(long gameID, long playerID, string key, string value) => Store.Set(gameID, playerID, key, value);
 
     public static HostRequest? FirstRequest(string operation) => Requests.Find(r => r.Operation == operation);
-
-    static FakeHost() => Reset();
 }
