@@ -130,7 +130,7 @@ public sealed class MiniGameMessageHelperTests : IDisposable
     {
         string[] keys = ["a", "b", "c", "d", "e", "f", "g", "h"];
 
-        (string Order, List<HostRequest> Log) Play(int seed)
+        (string Order, List<long> Waits) Play(int seed, int jitter)
         {
             using var host = new HostWorld();
             var helper = new MiniGameMessageHelper();
@@ -138,7 +138,7 @@ public sealed class MiniGameMessageHelperTests : IDisposable
             host.Settings.Order = ReplyOrder.Shuffled;
             host.Settings.ReplySeed = seed;
             host.Settings.LatencyFrames = 2;
-            host.Settings.LatencyJitterFrames = 3;
+            host.Settings.LatencyJitterFrames = jitter;
             host.Settings.RequestLog = new List<HostRequest>();
             var seen = new List<string>();
             foreach (var key in keys)
@@ -151,15 +151,21 @@ public sealed class MiniGameMessageHelperTests : IDisposable
                 });
             }
 
-            host.World.RunFrames(6);
+            host.World.RunFrames(2 + jitter);
             Assert.Equal(keys.Length, seen.Count);
-            return (string.Join(",", seen), host.Settings.RequestLog);
+            return (string.Join(",", seen), host.Settings.RequestLog.ConvertAll(r => r.AnsweredFrame!.Value - r.SentFrame));
         }
 
-        var first = Play(7);
-        Assert.Equal(first.Order, Play(7).Order);
-        Assert.NotEqual(string.Join(",", keys), first.Order);
-        Assert.All(first.Log, r => Assert.InRange(r.AnsweredFrame!.Value - r.SentFrame, 2, 5));
+        // Due together, the replies still come back out of order, the same way for the same seed.
+        var together = Play(7, jitter: 0);
+        Assert.Equal(together.Order, Play(7, jitter: 0).Order);
+        Assert.NotEqual(string.Join(",", keys), together.Order);
+        Assert.All(together.Waits, w => Assert.Equal(2, w));
+
+        var jittered = Play(7, jitter: 3);
+        Assert.Equal(jittered.Order, Play(7, jitter: 3).Order);
+        Assert.All(jittered.Waits, w => Assert.InRange(w, 2, 5));
+        Assert.Contains(jittered.Waits, w => w > 2);
     }
 
     [Fact]
