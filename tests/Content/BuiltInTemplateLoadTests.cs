@@ -4,12 +4,14 @@ using HotFix_Zantor;
 using Platform;
 using Platform.Scene;
 using Shared;
+using Tests.Shared.Support;
 using Tests.Support;
 
 namespace Tests.Content;
 
 /// <summary>The games' <c>Load1</c>: a built-in template under a folder chosen by the kind, and none for anything else.</summary>
-[Collection(PooledGamesCollection.Name)]
+/// <remarks>Serial: the games' resource managers are process-wide, and so is the packed "builtin" bundle other tests open.</remarks>
+[Collection(ProcessWideCollection.Name)]
 public sealed class BuiltInTemplateLoadTests
 {
     public static TheoryData<int, ResourceType, string> Folders() => new()

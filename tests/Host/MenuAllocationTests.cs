@@ -1,14 +1,10 @@
 using System.Numerics;
 using Host;
-using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Host;
 
-/// <summary>
-/// Counted on this thread only, yet under a full parallel run the count is not steady; measured alone, as
-/// the games' allocation tests are.
-/// </summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(AllocationCollection.Name)]
 public sealed class MenuAllocationTests
 {
     [Fact]

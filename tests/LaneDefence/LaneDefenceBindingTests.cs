@@ -37,13 +37,38 @@ public sealed class LaneDefenceBindingTests
         }
     }
 
-    [Fact]
-    public void The_binders_register_every_address_once()
+    [Theory]
+    [MemberData(nameof(Bindings))]
+    public void After_BindAll_the_toolkit_makes_the_binding_for_its_address_with_its_members_filled(Type binding)
     {
+        using var run = new LaneDefenceRun().Enter();
+        var ui = UiSystem.Current!;
+        var url = (string)binding.GetField("URL")!.GetValue(null)!;
+        var plain = ui.CreateFromUrl(url);
+        Assert.True(plain is not null, $"{binding.Name}: no component with the address {url}.");
+        Assert.False(plain.GetType() == binding);
+
+        BaseSkins.BaseSkinsBinder.BindAll();
+        var members = ((string Name, int Position, Type Kind)[])binding.GetField("Members")!.GetValue(null)!;
+        foreach (var made in new[] { ui.CreateFromUrl(url), ui.CreateComponent("BaseSkins", plain.Name) })
+        {
+            Assert.IsType(binding, made);
+            foreach (var (name, _, _) in members)
+            {
+                Assert.Same(made!.GetChild(name[2..]), binding.GetField(name)!.GetValue(made));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_older_binder_takes_the_top_bar_address_over_and_names_a_package_the_bundle_lacks()
+    {
+        using var run = new LaneDefenceRun().Enter();
+        var ui = UiSystem.Current!;
         BaseSkins.BaseSkinsBinder.BindAll();
         Base.BaseBinder.BindAll();
-        Assert.Equal(11, BaseSkins.BaseSkinsBinder.Bindings.Count);
-        Assert.Equal(typeof(BaseSkins.UI_TopUI), BaseSkins.BaseSkinsBinder.Bindings[BaseSkins.UI_TopUI.URL]);
-        Assert.Equal(typeof(Base.UI_TopUI), Base.BaseBinder.Bindings[Base.UI_TopUI.URL]);
+        var top = Assert.IsType<Base.UI_TopUI>(ui.CreateFromUrl(Base.UI_TopUI.URL));
+        Assert.Same(top.GetChild("wava"), top.m_wava);
+        Assert.Null(Base.UI_TopUI.CreateInstance());
     }
 }

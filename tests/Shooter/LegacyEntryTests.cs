@@ -5,7 +5,6 @@ using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(PooledGamesCollection.Name)]
 public sealed class LegacyEntryTests
 {
     [Theory]

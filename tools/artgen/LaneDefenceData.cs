@@ -231,7 +231,13 @@ internal static class LaneDefenceData
             components[name]!["touchable"] = false;
         }
 
-        return new JsonObject { ["name"] = "BaseSkins", ["items"] = items, ["components"] = components };
+        // The ids make the bindings' "ui://{package id}{component id}" addresses resolve.
+        foreach (var (name, id) in (ReadOnlySpan<(string, string)>)[("TopUI", "h0w3h"), ("PriceNum", "jm784t"), ("GameWin", "h0w33u"), ("GameLose", "h0w33v"), ("GuideView", "b8m74x"), ("Hand", "b8m75c"), ("TextPopup", "lcl348"), ("WarningView", "jm784c"), ("ShopList", "lcl349"), ("ButtonShop", "lcl34a"), ("GMViewSixth", "w1me9s")])
+        {
+            components[name]!["id"] = id;
+        }
+
+        return new JsonObject { ["name"] = "BaseSkins", ["id"] = "bz2c6vse", ["items"] = items, ["components"] = components };
     }
 
     private static JsonObject List(string name, int[] rect, string item)

@@ -1,12 +1,13 @@
+using Platform.Ui;
+
 namespace Base;
 
-/// <summary>The type to make for each address of the package; nothing in the game calls <see cref="BindAll"/>.</summary>
+/// <summary>Registers <see cref="UI_TopUI"/> for its address, the same as the "BaseSkins" one; nothing in the game calls <see cref="BindAll"/>.</summary>
 public static class BaseBinder
 {
-    public static readonly Dictionary<string, Type> Bindings = new(StringComparer.Ordinal);
-
     public static void BindAll()
     {
-        Bindings[UI_TopUI.URL] = typeof(UI_TopUI);
+        var ui = UiSystem.Current ?? throw new InvalidOperationException("No user-interface toolkit in the current world to bind the package types with.");
+        ui.RegisterComponentType(UI_TopUI.URL, static () => new UI_TopUI());
     }
 }

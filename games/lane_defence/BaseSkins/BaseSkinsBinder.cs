@@ -1,22 +1,23 @@
+using Platform.Ui;
+
 namespace BaseSkins;
 
-/// <summary>The type to make for each address of the package; nothing in the game calls <see cref="BindAll"/>.</summary>
+/// <summary>Registers each binding as the type the toolkit makes for its address; nothing in the game calls <see cref="BindAll"/>.</summary>
 public static class BaseSkinsBinder
 {
-    public static readonly Dictionary<string, Type> Bindings = new(StringComparer.Ordinal);
-
     public static void BindAll()
     {
-        Bindings[UI_GuideView.URL] = typeof(UI_GuideView);
-        Bindings[UI_Hand.URL] = typeof(UI_Hand);
-        Bindings[UI_GameWin.URL] = typeof(UI_GameWin);
-        Bindings[UI_GameLose.URL] = typeof(UI_GameLose);
-        Bindings[UI_TopUI.URL] = typeof(UI_TopUI);
-        Bindings[UI_WarningView.URL] = typeof(UI_WarningView);
-        Bindings[UI_PriceNum.URL] = typeof(UI_PriceNum);
-        Bindings[UI_TextPopup.URL] = typeof(UI_TextPopup);
-        Bindings[UI_ShopList.URL] = typeof(UI_ShopList);
-        Bindings[UI_ButtonShop.URL] = typeof(UI_ButtonShop);
-        Bindings[UI_GMViewSixth.URL] = typeof(UI_GMViewSixth);
+        var ui = UiSystem.Current ?? throw new InvalidOperationException("No user-interface toolkit in the current world to bind the package types with.");
+        ui.RegisterComponentType(UI_GuideView.URL, static () => new UI_GuideView());
+        ui.RegisterComponentType(UI_Hand.URL, static () => new UI_Hand());
+        ui.RegisterComponentType(UI_GameWin.URL, static () => new UI_GameWin());
+        ui.RegisterComponentType(UI_GameLose.URL, static () => new UI_GameLose());
+        ui.RegisterComponentType(UI_TopUI.URL, static () => new UI_TopUI());
+        ui.RegisterComponentType(UI_WarningView.URL, static () => new UI_WarningView());
+        ui.RegisterComponentType(UI_PriceNum.URL, static () => new UI_PriceNum());
+        ui.RegisterComponentType(UI_TextPopup.URL, static () => new UI_TextPopup());
+        ui.RegisterComponentType(UI_ShopList.URL, static () => new UI_ShopList());
+        ui.RegisterComponentType(UI_ButtonShop.URL, static () => new UI_ButtonShop());
+        ui.RegisterComponentType(UI_GMViewSixth.URL, static () => new UI_GMViewSixth());
     }
 }

@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "ButtonShop" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_ButtonShop
+public sealed class UI_ButtonShop : UiButton
 {
     public const string URL = "ui://bz2c6vselcl34a";
 
@@ -24,25 +24,15 @@ public sealed class UI_ButtonShop
 
     public UiText? m_coin;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_ButtonShop? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "ButtonShop") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "ButtonShop", static () => new UI_ButtonShop());
 
-    public static UI_ButtonShop ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_ButtonShop { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_type = Child(component, 2) as UiText;
-        m_unlock = Child(component, 3) as UiImage;
-        m_coin = Child(component, 4) as UiText;
+        m_type = Child(2) as UiText;
+        m_unlock = Child(3) as UiImage;
+        m_coin = Child(4) as UiText;
     }
 }

@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "GMViewSixth" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_GMViewSixth
+public sealed class UI_GMViewSixth : UiComponent
 {
     public const string URL = "ui://bz2c6vsew1me9s";
 
@@ -27,26 +27,16 @@ public sealed class UI_GMViewSixth
 
     public UiGroup? m_gmView;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_GMViewSixth? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "GMViewSixth") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "GMViewSixth", static () => new UI_GMViewSixth());
 
-    public static UI_GMViewSixth ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_GMViewSixth { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_gmButton = Child(component, 0) as UiButton;
-        m_input = Child(component, 2) as UiTextInput;
-        m_startgame = Child(component, 3) as UiButton;
-        m_gmView = Child(component, 4) as UiGroup;
+        m_gmButton = Child(0) as UiButton;
+        m_input = Child(2) as UiTextInput;
+        m_startgame = Child(3) as UiButton;
+        m_gmView = Child(4) as UiGroup;
     }
 }

@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "GameLose" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_GameLose
+public sealed class UI_GameLose : UiComponent
 {
     public const string URL = "ui://bz2c6vseh0w33v";
 
@@ -24,25 +24,15 @@ public sealed class UI_GameLose
 
     public UiButton? m_buttonAgain;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_GameLose? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "GameLose") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "GameLose", static () => new UI_GameLose());
 
-    public static UI_GameLose ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_GameLose { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_lose1 = Child(component, 2) as UiMovieClip;
-        m_lose2 = Child(component, 3) as UiMovieClip;
-        m_buttonAgain = Child(component, 4) as UiButton;
+        m_lose1 = Child(2) as UiMovieClip;
+        m_lose2 = Child(3) as UiMovieClip;
+        m_buttonAgain = Child(4) as UiButton;
     }
 }

@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "GameWin" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_GameWin
+public sealed class UI_GameWin : UiComponent
 {
     public const string URL = "ui://bz2c6vseh0w33u";
 
@@ -27,26 +27,16 @@ public sealed class UI_GameWin
 
     public UiMovieClip? m_win2;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_GameWin? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "GameWin") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "GameWin", static () => new UI_GameWin());
 
-    public static UI_GameWin ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_GameWin { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_buttonStart = Child(component, 1) as UiButton;
-        m_coin = Child(component, 3) as UiText;
-        m_win1 = Child(component, 5) as UiMovieClip;
-        m_win2 = Child(component, 6) as UiMovieClip;
+        m_buttonStart = Child(1) as UiButton;
+        m_coin = Child(3) as UiText;
+        m_win1 = Child(5) as UiMovieClip;
+        m_win2 = Child(6) as UiMovieClip;
     }
 }

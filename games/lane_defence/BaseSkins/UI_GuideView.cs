@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "GuideView" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_GuideView
+public sealed class UI_GuideView : UiComponent
 {
     public const string URL = "ui://bz2c6vseb8m74x";
 
@@ -24,25 +24,15 @@ public sealed class UI_GuideView
 
     public UiText? m_content;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_GuideView? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "GuideView") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "GuideView", static () => new UI_GuideView());
 
-    public static UI_GuideView ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_GuideView { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_light = Child(component, 1) as UiMovieClip;
-        m_button = Child(component, 2) as UiImage;
-        m_content = Child(component, 4) as UiText;
+        m_light = Child(1) as UiMovieClip;
+        m_button = Child(2) as UiImage;
+        m_content = Child(4) as UiText;
     }
 }

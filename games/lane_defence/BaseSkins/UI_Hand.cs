@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "Hand" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types. The transition t2 has no counterpart in the toolkit and is not bound.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does. The transition t2 has no counterpart in the toolkit and is not bound.
 /// </summary>
-public sealed class UI_Hand
+public sealed class UI_Hand : UiComponent
 {
     public const string URL = "ui://bz2c6vseb8m75c";
 
@@ -18,23 +18,13 @@ public sealed class UI_Hand
 
     public UiText? m_content;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_Hand? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "Hand") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "Hand", static () => new UI_Hand());
 
-    public static UI_Hand ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_Hand { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_content = Child(component, 3) as UiText;
+        m_content = Child(3) as UiText;
     }
 }

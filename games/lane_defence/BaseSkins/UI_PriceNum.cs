@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "PriceNum" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_PriceNum
+public sealed class UI_PriceNum : UiComponent
 {
     public const string URL = "ui://bz2c6vsejm784t";
 
@@ -21,24 +21,14 @@ public sealed class UI_PriceNum
 
     public UiText? m_title;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_PriceNum? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "PriceNum") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "PriceNum", static () => new UI_PriceNum());
 
-    public static UI_PriceNum ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_PriceNum { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_groupCoin = Child(component, 2) as UiGroup;
-        m_title = Child(component, 3) as UiText;
+        m_groupCoin = Child(2) as UiGroup;
+        m_title = Child(3) as UiText;
     }
 }

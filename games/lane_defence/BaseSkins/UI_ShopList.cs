@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "ShopList" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_ShopList
+public sealed class UI_ShopList : UiComponent
 {
     public const string URL = "ui://bz2c6vselcl349";
 
@@ -18,23 +18,13 @@ public sealed class UI_ShopList
 
     public UiList? m_list;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_ShopList? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "ShopList") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "ShopList", static () => new UI_ShopList());
 
-    public static UI_ShopList ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_ShopList { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_list = Child(component, 0) as UiList;
+        m_list = Child(0) as UiList;
     }
 }

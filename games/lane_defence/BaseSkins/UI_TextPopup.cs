@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "TextPopup" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_TextPopup
+public sealed class UI_TextPopup : UiComponent
 {
     public const string URL = "ui://bz2c6vselcl348";
 
@@ -18,23 +18,13 @@ public sealed class UI_TextPopup
 
     public UiText? m_content;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_TextPopup? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "TextPopup") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "TextPopup", static () => new UI_TextPopup());
 
-    public static UI_TextPopup ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_TextPopup { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_content = Child(component, 1) as UiText;
+        m_content = Child(1) as UiText;
     }
 }

@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "TopUI" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does.
 /// </summary>
-public sealed class UI_TopUI
+public sealed class UI_TopUI : UiComponent
 {
     public const string URL = "ui://bz2c6vseh0w3h";
 
@@ -24,25 +24,15 @@ public sealed class UI_TopUI
 
     public UiText? m_wava;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_TopUI? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "TopUI") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "TopUI", static () => new UI_TopUI());
 
-    public static UI_TopUI ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_TopUI { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_coin = Child(component, 2) as UiText;
-        m_check = Child(component, 4) as UiText;
-        m_wava = Child(component, 5) as UiText;
+        m_coin = Child(2) as UiText;
+        m_check = Child(4) as UiText;
+        m_wava = Child(5) as UiText;
     }
 }

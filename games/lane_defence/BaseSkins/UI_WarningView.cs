@@ -4,9 +4,9 @@ namespace BaseSkins;
 
 /// <summary>
 /// Typed access to the package component "WarningView" of "BaseSkins" by child position: the package's contract.
-/// It wraps the component the toolkit built, since the toolkit makes its own element types. The transitions t0 and t1 have no counterpart in the toolkit and are not bound.
+/// The toolkit makes it for its address once the package's binder has run, which nothing in the game does. The transitions t0 and t1 have no counterpart in the toolkit and are not bound.
 /// </summary>
-public sealed class UI_WarningView
+public sealed class UI_WarningView : UiComponent
 {
     public const string URL = "ui://bz2c6vsejm784c";
 
@@ -18,23 +18,13 @@ public sealed class UI_WarningView
 
     public UiText? m_title;
 
-    public UiComponent? Component { get; private set; }
-
     public static UI_WarningView? CreateInstance() =>
-        UiSystem.Current?.CreateComponent("BaseSkins", "WarningView") is { } component ? ConstructFromXML(component) : null;
+        UiSystem.Current?.CreateComponent("BaseSkins", "WarningView", static () => new UI_WarningView());
 
-    public static UI_WarningView ConstructFromXML(UiComponent component)
+    private UiElement? Child(int position) => position < ChildCount ? GetChildAt(position) : null;
+
+    protected override void Constructed()
     {
-        var binding = new UI_WarningView { Component = component };
-        binding.Bind(component);
-        return binding;
-    }
-
-    private static UiElement? Child(UiComponent component, int position) =>
-        position < component.ChildCount ? component.GetChildAt(position) : null;
-
-    private void Bind(UiComponent component)
-    {
-        m_title = Child(component, 3) as UiText;
+        m_title = Child(3) as UiText;
     }
 }

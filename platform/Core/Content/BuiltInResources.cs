@@ -70,7 +70,9 @@ public sealed class BuiltInResources : IDisposable
             return null;
         }
 
-        _bundle = Bundle.FindOpen(path) ?? Bundle.Open(path);
+        // Each world reads its own copy: the worlds of a test run side by side, and one disposed must not
+        // unload the file under another.
+        _bundle = Bundle.OpenPrivate(path);
         return _bundle;
     }
 }

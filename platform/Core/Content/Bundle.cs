@@ -68,29 +68,24 @@ public sealed partial class Bundle : IDisposable
             }
         }
 
-        var archive = BundleArchive.Open(full);
-        Bundle bundle;
-        try
-        {
-            bundle = new Bundle(archive);
-        }
-        catch
-        {
-            archive.Dispose();
-            throw;
-        }
-
+        var bundle = Read(full);
         lock (OpenFiles)
         {
             if (!OpenFiles.TryAdd(full, bundle))
             {
-                archive.Dispose();
+                bundle._archive.Dispose();
                 throw new BundleException(full, null, null, "it is already open; unload it before opening it again.");
             }
         }
 
         return bundle;
     }
+
+    /// <summary>
+    /// Opens a bundle file for one owner only, outside the open-once rule, so that unloading it never pulls
+    /// the file from under another world, and a game may still open the same file itself.
+    /// </summary>
+    internal static Bundle OpenPrivate(string path) => Read(Path.GetFullPath(path));
 
     /// <summary>The open bundle of that file, if any.</summary>
     public static Bundle? FindOpen(string path)
@@ -184,6 +179,20 @@ public sealed partial class Bundle : IDisposable
     public void Dispose() => Unload(false);
 
     public override string ToString() => $"Bundle '{Name}' ({FilePath})";
+
+    private static Bundle Read(string full)
+    {
+        var archive = BundleArchive.Open(full);
+        try
+        {
+            return new Bundle(archive);
+        }
+        catch
+        {
+            archive.Dispose();
+            throw;
+        }
+    }
 
     private static string StemOf(string name)
     {
