@@ -26,7 +26,21 @@ internal abstract class PendingReply
 
     public bool IsReady => _ready;
 
-    public abstract void Complete();
+    /// <summary>The entry of the settings' request log this reply answers, if they keep one.</summary>
+    public HostRequest? Request { get; init; }
+
+    /// <summary>Hands the reply to its awaiting code, posted to the main-thread context; stamps the log.</summary>
+    public void Complete(long frame)
+    {
+        if (Request is not null)
+        {
+            Request.AnsweredFrame = frame;
+        }
+
+        Deliver();
+    }
+
+    protected abstract void Deliver();
 
     /// <summary>Blocks up to <paramref name="ms"/> for the store thread; only for settings that ask for it.</summary>
     public bool WaitReady(int ms) => SpinWait.SpinUntil(() => _ready, ms);

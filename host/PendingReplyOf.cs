@@ -36,7 +36,7 @@ internal sealed class PendingReplyOf<T> : PendingReply
         MarkReady();
     }
 
-    public override void Complete()
+    protected override void Deliver()
     {
         if (_fault is not null)
         {

@@ -10,7 +10,7 @@ namespace Host;
 /// committed transaction, so whatever was answered survives a crash. Calls are serialised on one
 /// connection, so the host's store thread and a test may share an instance.
 /// </summary>
-public sealed class ProgressStore : IDisposable
+public sealed class ProgressStore : IProgressStore, IDisposable
 {
     private const string Schema =
         "CREATE TABLE IF NOT EXISTS progress (game INTEGER NOT NULL, player INTEGER NOT NULL, key TEXT NOT NULL, " +

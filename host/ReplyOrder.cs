@@ -8,4 +8,10 @@ public enum ReplyOrder
 
     /// <summary>Last request first, so callers that assume order get caught.</summary>
     Reversed,
+
+    /// <summary>
+    /// A test seam: a random order drawn from <see cref="HostSettings.ReplyRandom"/>, each reply also late by up
+    /// to <see cref="HostSettings.LatencyJitterFrames"/>.
+    /// </summary>
+    Shuffled,
 }

@@ -4,7 +4,8 @@ namespace Host;
 
 /// <summary>
 /// Holds the host's replies until their frame comes. It hands them back right after input, so the awaiting
-/// code resumes in the async phase of that same frame, never inside the request itself.
+/// code resumes in the async phase of that same frame, never inside the request itself. It also carries the
+/// world's own host settings, when some were attached.
 /// </summary>
 internal sealed class ReplyQueue : IWorldSystem
 {
@@ -18,6 +19,13 @@ internal sealed class ReplyQueue : IWorldSystem
     }
 
     public int PendingCount => _pending.Count;
+
+    public long Frame => _world.Time.FrameCount;
+
+    /// <summary>Settings of this world alone; null falls back to <see cref="HostSettings.Current"/>, read at each use.</summary>
+    public HostSettings? Attached { get; set; }
+
+    public HostSettings Settings => Attached ?? HostSettings.Current;
 
     public static ReplyQueue For(World world)
     {
@@ -49,25 +57,26 @@ internal sealed class ReplyQueue : IWorldSystem
         }
     }
 
-    public Task<T> Enqueue<T>(HostSettings settings, T result, Exception? fault = null)
+    public Task<T> Enqueue<T>(T result, HostRequest? request, int latencyFrames)
     {
         var time = _world.Time;
-        var reply = new PendingReplyOf<T>(DueFrame(settings), DueTime(settings), time.UnscaledElapsed, result, fault);
+        var reply = new PendingReplyOf<T>(DueFrame(latencyFrames), DueTime(), time.UnscaledElapsed, result, null) { Request = request };
         _pending.Add(reply);
         return reply.Task;
     }
 
     /// <summary>A reply that the store thread fills in; it is handed back once filled and due.</summary>
-    public PendingReplyOf<T> Reserve<T>(HostSettings settings)
+    public PendingReplyOf<T> Reserve<T>(HostRequest? request, int latencyFrames)
     {
-        var reply = new PendingReplyOf<T>(DueFrame(settings), DueTime(settings), _world.Time.UnscaledElapsed);
+        var reply = new PendingReplyOf<T>(DueFrame(latencyFrames), DueTime(), _world.Time.UnscaledElapsed) { Request = request };
         _pending.Add(reply);
         return reply;
     }
 
     public void PointerPhase()
     {
-        HostSettings.Current.FlushStoreMessages(_world.Log);
+        var settings = Settings;
+        settings.FlushStoreMessages(_world.Log);
         if (_pending.Count == 0)
         {
             return;
@@ -75,7 +84,7 @@ internal sealed class ReplyQueue : IWorldSystem
 
         var frame = _world.Time.FrameCount;
         var now = _world.Time.UnscaledElapsed + 1e-5f;
-        var wait = HostSettings.Current.StoreReplyWaitMs;
+        var wait = settings.StoreReplyWaitMs;
         _due.Clear();
         for (var i = 0; i < _pending.Count; i++)
         {
@@ -96,16 +105,25 @@ internal sealed class ReplyQueue : IWorldSystem
             _pending.Remove(_due[i]);
         }
 
-        var reversed = HostSettings.Current.Order == ReplyOrder.Reversed;
+        if (settings.Order == ReplyOrder.Shuffled)
+        {
+            for (var n = _due.Count - 1; n > 0; n--)
+            {
+                var k = settings.ReplyRandom.Next(n + 1);
+                (_due[n], _due[k]) = (_due[k], _due[n]);
+            }
+        }
+
+        var reversed = settings.Order == ReplyOrder.Reversed;
         for (var i = 0; i < _due.Count; i++)
         {
-            _due[reversed ? _due.Count - 1 - i : i].Complete();
+            _due[reversed ? _due.Count - 1 - i : i].Complete(frame);
         }
 
         _due.Clear();
     }
 
-    private long DueFrame(HostSettings settings) => _world.Time.FrameCount + Math.Max(1, settings.LatencyFrames);
+    private long DueFrame(int latencyFrames) => _world.Time.FrameCount + Math.Max(1, latencyFrames);
 
-    private float DueTime(HostSettings settings) => _world.Time.UnscaledElapsed + (Math.Max(0, settings.LatencyMs) / 1000f);
+    private float DueTime() => _world.Time.UnscaledElapsed + (Math.Max(0, Settings.LatencyMs) / 1000f);
 }

@@ -15,7 +15,7 @@ internal abstract class StoreJob
     public bool IsWrite { get; }
 
     /// <summary>Serves the request and readies its reply; throws what the store threw, the reply untouched.</summary>
-    public abstract void Run(ProgressStore store);
+    public abstract void Run(IProgressStore store);
 
     /// <summary>Readies the reply as a fault that reaches the awaiting game.</summary>
     public abstract void Fail(Exception fault);

@@ -8,14 +8,14 @@ namespace Host;
 /// Serves the store's requests off the main thread, one at a time in the order they were made, so a slow
 /// or locked file never stalls a frame. A request that meets a lock held by another program stays at the
 /// head of the queue and is retried until it goes through: nothing the player did is dropped while the
-/// program runs. An in-memory store (tests) is served at once on the caller's thread.
+/// program runs. A store without a file (tests) is served at once on the caller's thread.
 /// </summary>
 public sealed class StoreWorker : IDisposable
 {
     private const int FirstRetryMs = 50;
     private const int LastRetryMs = 500;
 
-    private readonly ProgressStore? _store;
+    private readonly IProgressStore? _store;
     private readonly Queue<StoreJob> _jobs = new();
     private readonly object _gate = new();
     private readonly Thread? _thread;
@@ -27,7 +27,7 @@ public sealed class StoreWorker : IDisposable
     private bool _writesRefused;
 
     /// <summary>Serves <paramref name="store"/>; a null store is unavailable and every request is refused.</summary>
-    public StoreWorker(ProgressStore? store, string? unavailableReason = null)
+    public StoreWorker(IProgressStore? store, string? unavailableReason = null)
     {
         _store = store;
         if (store is null)

@@ -27,20 +27,23 @@ public sealed class MiniGameComponent : Behaviour
             var world = World.Current ?? throw new InvalidOperationException("No current world.");
 
             // A component of a world that is no longer current (an earlier test, a torn-down host) counts as none,
-            // and so does one on its way out, as FindFirst skips it too.
-            if (instance is not null && instance.IsAlive && instance.SceneObject.IsAliveAndNotDestroying && instance.World == world)
+            // and so does one on its way out, as FindFirst skips it too. Read once: worlds on other threads
+            // (tests in parallel) replace the cache between any two reads.
+            var cached = instance;
+            if (cached is not null && cached.IsAlive && cached.SceneObject.IsAliveAndNotDestroying && cached.World == world)
             {
-                return instance;
+                return cached;
             }
 
-            instance = world.FindFirst<MiniGameComponent>();
-            if (instance is null)
+            var found = world.FindFirst<MiniGameComponent>();
+            if (found is null)
             {
                 var obj = world.CreateObject("MiniGameComponent");
-                instance = obj.AddComponent<MiniGameComponent>();
+                found = obj.AddComponent<MiniGameComponent>();
             }
 
-            return instance;
+            instance = found;
+            return found;
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class HostOverlay : IWorldSystem
         _launcher.Running is not null && _world.GetSystem<ReplyQueue>() is { } queue && queue.LongestWait > LateAfterSeconds;
 
     /// <summary>The saving problem shown at the bottom of the window, or null.</summary>
-    public string? StoreNotice => HostSettings.Current.StoreNotice;
+    public string? StoreNotice => HostSettings.Of(_world).StoreNotice;
 
     /// <summary>Why the running game's content failed to load, or null.</summary>
     public string? ContentProblem => _launcher.Running is { } running && ReferenceEquals(running, _failedGame) ? _contentProblem : null;

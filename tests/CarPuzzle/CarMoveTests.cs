@@ -4,7 +4,7 @@ using Tests.Shared.Support;
 
 namespace Tests.CarPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(CarPuzzleCollection.Name)]
 public sealed class CarMoveTests
 {
     // Row 0: a free car; a bus on column 4 holds row 2; row 4: a car hemmed in by a truck on its right.

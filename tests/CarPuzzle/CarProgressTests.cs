@@ -1,20 +1,21 @@
 using CarPuzzle;
+using Host;
 using Tests.Shared.Support;
 
 namespace Tests.CarPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(CarPuzzleCollection.Name)]
 public sealed class CarProgressTests
 {
     [Theory]
-    [InlineData(null, FakeMissingKey.NullReply, 1, false)]
-    [InlineData(null, FakeMissingKey.EmptyValue, 1, false)]
-    [InlineData("7", FakeMissingKey.NullReply, 7, false)]
-    [InlineData("30", FakeMissingKey.NullReply, 30, false)]
-    [InlineData("abc", FakeMissingKey.NullReply, 1, true)]
-    [InlineData("999", FakeMissingKey.NullReply, 30, true)]
-    [InlineData("0", FakeMissingKey.NullReply, 1, true)]
-    public void The_stored_level_picks_the_board_and_a_bad_one_falls_back_with_a_warning(string? stored, FakeMissingKey missing, int expected, bool warned)
+    [InlineData(null, MissingKeyReply.Null, 1, false)]
+    [InlineData(null, MissingKeyReply.EmptyValue, 1, false)]
+    [InlineData("7", MissingKeyReply.Null, 7, false)]
+    [InlineData("30", MissingKeyReply.Null, 30, false)]
+    [InlineData("abc", MissingKeyReply.Null, 1, true)]
+    [InlineData("999", MissingKeyReply.Null, 30, true)]
+    [InlineData("0", MissingKeyReply.Null, 1, true)]
+    public void The_stored_level_picks_the_board_and_a_bad_one_falls_back_with_a_warning(string? stored, MissingKeyReply missing, int expected, bool warned)
     {
         using var run = new CarPuzzleRun();
         FakeHost.MissingKey = missing;

@@ -6,7 +6,7 @@ using Tests.Support;
 
 namespace Tests.CarPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(CarPuzzleCollection.Name)]
 public sealed class CarPuzzleChainTests
 {
     // Every shipped level in a row through the game's own buttons: a level the next-level button skipped once

@@ -4,7 +4,7 @@ using Tests.Shared.Support;
 
 namespace Tests.CarPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(CarPuzzleCollection.Name)]
 public sealed class CarPuzzlePlayTests
 {
     [Fact]

@@ -8,7 +8,7 @@ using Tests.Shared.Support;
 
 namespace Tests.CarPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(CarPuzzleCollection.Name)]
 public sealed class CarRuleTests
 {
     private static CarPuzzleRun Level2()

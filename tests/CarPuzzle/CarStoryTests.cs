@@ -3,7 +3,7 @@ using Tests.Shared.Support;
 
 namespace Tests.CarPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(CarPuzzleCollection.Name)]
 public sealed class CarStoryTests
 {
     [Fact]

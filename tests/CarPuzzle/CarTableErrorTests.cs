@@ -2,7 +2,7 @@ using Tests.Shared.Support;
 
 namespace Tests.CarPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(CarPuzzleCollection.Name)]
 public sealed class CarTableErrorTests
 {
     [Theory]

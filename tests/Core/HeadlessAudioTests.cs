@@ -1,8 +1,10 @@
 using Platform.Assets;
 using Platform.Audio;
+using Tests.Support;
 
 namespace Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public sealed class HeadlessAudioTests
 {
     private static readonly AudioClip[] Clips = [new("a", [], ".ogg"), new("b", [], ".ogg"), new("c", [], ".ogg")];

@@ -3,7 +3,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FishSchool;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FishSchoolCollection.Name)]
 public sealed class ClockTests
 {
     [Theory]

@@ -14,7 +14,7 @@ using Tests.Shared.Support;
 namespace Tests.FishSchool;
 
 /// <summary>Every name game 4 looks up is in its bundle, with the parts the code expects on it.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(FishSchoolCollection.Name)]
 public sealed class FishSchoolDataTests
 {
     private static Bundle Open() => Bundle.FindOpen(Path.Combine(FishSchoolRun.PackedBundles(), TesmirNames.Bundle))

@@ -6,7 +6,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FishSchool;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FishSchoolCollection.Name)]
 public sealed class JoystickTests
 {
     private static Vector2 ScreenOfBackground(FishSchoolRun run, Vector2 offset)

@@ -7,7 +7,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FishSchool;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FishSchoolCollection.Name)]
 public sealed class PlayFlowTests
 {
     // The clock runs on while the win awaits the host; holding the time scale keeps the elapsed time exact.

@@ -5,7 +5,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FishSchool;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FishSchoolCollection.Name)]
 public sealed class SchoolTests
 {
     private static FishType KindOf(SceneObject o) => o.GetComponent<FishTesmir>()!.fishType;

@@ -4,7 +4,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FishSchool;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FishSchoolCollection.Name)]
 public sealed class SpawnTests
 {
     [Theory]

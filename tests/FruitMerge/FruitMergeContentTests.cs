@@ -13,7 +13,7 @@ using Tests.Support;
 namespace Tests.FruitMerge;
 
 /// <summary>Every name game 1 looks up in its bundle is there, with the component it is used through.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(FruitMergeCollection.Name)]
 public sealed class FruitMergeContentTests : IDisposable
 {
     private readonly World _world = new();

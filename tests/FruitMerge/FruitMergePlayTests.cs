@@ -3,7 +3,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FruitMerge;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FruitMergeCollection.Name)]
 public sealed class FruitMergePlayTests
 {
     private const float FloorTop = -3.15f;

@@ -6,7 +6,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FruitMerge;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FruitMergeCollection.Name)]
 public sealed class FruitMergeProgressTests
 {
     private const string Key = "Orvalo_HighestScore";

@@ -5,7 +5,7 @@ using Tests.Shared.Support;
 
 namespace Tests.FruitMerge;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(FruitMergeCollection.Name)]
 public sealed class FruitMergeRuleTests
 {
     private const float FloorTop = -3.15f;

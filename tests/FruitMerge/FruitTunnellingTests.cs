@@ -6,7 +6,7 @@ using Tests.Shared.Support;
 namespace Tests.FruitMerge;
 
 /// <summary>Fruits are solved discretely; at the fastest the game moves them they still stop at walls and at each other.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(FruitMergeCollection.Name)]
 public sealed class FruitTunnellingTests
 {
     [Theory]

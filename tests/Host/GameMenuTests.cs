@@ -3,11 +3,9 @@ using Host;
 using Host.Menu;
 using Platform.Input;
 using Platform.Scene;
-using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class GameMenuTests
 {
     [Fact]
@@ -139,21 +137,6 @@ public sealed class GameMenuTests
                 Assert.False(r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax, $"tiles {a} and {b} overlap");
             }
         }
-    }
-
-    [Fact]
-    public void Steady_menu_frames_allocate_nothing()
-    {
-        using var host = new HostWorld(new GameCatalog().UseApplication<FakeApp>(2));
-        host.World.Input.FeedPointer(new Vector2(100, 500));
-        host.Click(host.Menu.TileRect(5).Center);
-        host.World.RunFrames(30, draw: true);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.World.RunFrames(120, draw: true);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
     }
 
     [Fact]

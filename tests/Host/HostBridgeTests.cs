@@ -1,25 +1,16 @@
 using Host;
 using Platform;
 using Shared;
-using FakeHost = Tests.Shared.Support.FakeHost;
-using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(ProcessWideCollection.Name)]
-public sealed class HostBridgeTests : IDisposable
+public sealed class HostBridgeTests
 {
-    public HostBridgeTests()
-    {
-        HostSettings.Reset();
-        MiniGameComponent.ResetHostModuleNames();
-    }
-
     [Fact]
     public void The_bridge_finds_the_host_helper_by_its_default_module_name_and_the_host_answers()
     {
-        HostSettings.Current.PlayerId = 3;
         using var world = new World();
+        var settings = new HostSettings { PlayerId = 3 }.Attach(world);
         HostScene.Build(world);
 
         var sdk = MiniGameComponent.Instance.SDK;
@@ -32,12 +23,6 @@ public sealed class HostBridgeTests : IDisposable
 
         Assert.True(enter.IsCompletedSuccessfully);
         Assert.True(write.IsCompletedSuccessfully);
-        Assert.Equal("10", HostSettings.Current.Store.Get(7, 3, "coins"));
-    }
-
-    public void Dispose()
-    {
-        FakeHost.Reset();
-        HostSettings.Reset();
+        Assert.Equal("10", settings.Store.Get(7, 3, "coins"));
     }
 }

@@ -7,17 +7,16 @@ using Platform.Rendering;
 
 namespace Tests.Host;
 
-/// <summary>A headless world with the host's scene, menu and fresh settings (in-memory store).</summary>
+/// <summary>A headless world with the host's scene, menu and its own settings (in-memory store), so tests run in parallel.</summary>
 public sealed class HostWorld : IDisposable
 {
     public HostWorld(GameCatalog? catalog = null)
     {
-        Settings = HostSettings.Reset();
-
         // Store replies come on the frame their latency says, however busy the machine is.
-        Settings.StoreReplyWaitMs = 10_000;
+        Settings = new HostSettings { StoreReplyWaitMs = 10_000 };
         Renderer = new HeadlessRenderer();
         World = new World(Renderer);
+        Settings.Attach(World);
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, catalog ?? new GameCatalog(), Scene.GameHost);
         Menu = new GameMenu(World, Launcher, MenuArt.Generated(), Settings.PlayerId);
@@ -59,6 +58,8 @@ public sealed class HostWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        HostSettings.Reset();
+
+        // Stops a file store's thread; the store itself is closed by whoever opened it.
+        Settings.Worker.Dispose();
     }
 }

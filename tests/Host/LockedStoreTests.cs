@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using Host;
 using Shared;
-using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
 /// <summary>Another program holding the store file locked while the host runs.</summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class LockedStoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("locked-store-").FullName;

@@ -2,11 +2,9 @@ using Host;
 using Platform;
 using Platform.Scene;
 using Shared;
-using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class MiniGameMessageHelperTests : IDisposable
 {
     private readonly HostWorld _host = new();
@@ -128,6 +126,98 @@ public sealed class MiniGameMessageHelperTests : IDisposable
     }
 
     [Fact]
+    public void A_shuffled_order_repeats_for_its_seed_keeps_each_reply_with_its_request_and_stays_within_the_jitter()
+    {
+        string[] keys = ["a", "b", "c", "d", "e", "f", "g", "h"];
+
+        (string Order, List<long> Waits) Play(int seed, int jitter)
+        {
+            using var host = new HostWorld();
+            var helper = new MiniGameMessageHelper();
+            helper.SetParent(host.Scene.GameHost);
+            host.Settings.Order = ReplyOrder.Shuffled;
+            host.Settings.ReplySeed = seed;
+            host.Settings.LatencyFrames = 2;
+            host.Settings.LatencyJitterFrames = jitter;
+            host.Settings.RequestLog = new List<HostRequest>();
+            var seen = new List<string>();
+            foreach (var key in keys)
+            {
+                host.Settings.Store.Set(1, 1, key, key.ToUpperInvariant());
+                _ = Continue(helper.Request_GetGamePlayerDataKV(1, 1, key), reply =>
+                {
+                    Assert.Equal(key.ToUpperInvariant(), reply!.data.Value);
+                    seen.Add(key);
+                });
+            }
+
+            host.World.RunFrames(2 + jitter);
+            Assert.Equal(keys.Length, seen.Count);
+            return (string.Join(",", seen), host.Settings.RequestLog.ConvertAll(r => r.AnsweredFrame!.Value - r.SentFrame));
+        }
+
+        // Due together, the replies still come back out of order, the same way for the same seed.
+        var together = Play(7, jitter: 0);
+        Assert.Equal(together.Order, Play(7, jitter: 0).Order);
+        Assert.NotEqual(string.Join(",", keys), together.Order);
+        Assert.All(together.Waits, w => Assert.Equal(2, w));
+
+        var jittered = Play(7, jitter: 3);
+        Assert.Equal(jittered.Order, Play(7, jitter: 3).Order);
+        Assert.All(jittered.Waits, w => Assert.InRange(w, 2, 5));
+        Assert.Contains(jittered.Waits, w => w > 2);
+    }
+
+    [Fact]
+    public void The_request_log_stamps_each_request_and_entering_can_answer_later_than_the_rest()
+    {
+        _host.Settings.RequestLog = new List<HostRequest>();
+        _host.Settings.LatencyFrames = 2;
+        _host.Settings.EnterGameLatencyFrames = 5;
+        var sent = _host.World.Time.FrameCount;
+
+        var enter = _helper.EnterGame(4);
+        var write = _helper.Request_SetGamePlayerDataKV(4, 1, "coins", "9");
+        _host.World.RunFrames(2);
+        Assert.True(write.IsCompletedSuccessfully);
+        Assert.False(enter.IsCompleted);
+        _host.World.RunFrames(3);
+        Assert.True(enter.IsCompletedSuccessfully);
+
+        var log = _host.Settings.RequestLog;
+        Assert.Equal(["EnterGame", "Request_SetGamePlayerDataKV"], log.ConvertAll(r => r.Operation));
+        Assert.Equal((4L, 1L, "coins", "9"), (log[1].GameID, log[1].PlayerID, log[1].Key, log[1].Value));
+        Assert.All(log, r => Assert.Equal(sent, r.SentFrame));
+        Assert.Equal([sent + 5, sent + 2], log.ConvertAll(r => r.AnsweredFrame));
+    }
+
+    [Fact]
+    public void Each_world_answers_from_the_settings_attached_to_it()
+    {
+        using var other = new HostWorld();
+        other.Settings.PlayerId = 77;
+        other.Settings.Store.Set(3, 77, "level", "4");
+        var otherHelper = new MiniGameMessageHelper();
+        otherHelper.SetParent(other.Scene.GameHost);
+        _host.Settings.PlayerId = 42;
+
+        var mine = _helper.EnterGame(3);
+        var theirs = otherHelper.EnterGame(3);
+        var theirRead = otherHelper.Request_GetGamePlayerDataKV(3, 77, "level");
+        var myRead = _helper.Request_GetGamePlayerDataKV(3, 77, "level");
+        _host.Frame();
+        other.Frame();
+
+        Assert.Equal(42, Answer(mine));
+        Assert.Equal(77, Answer(theirs));
+        Assert.Equal("4", Answer(theirRead)!.data.Value);
+        Assert.Null(Answer(myRead));
+        Assert.Same(_host.Settings, HostSettings.Of(_host.World));
+        using var bare = new World();
+        Assert.Same(HostSettings.Current, HostSettings.Of(bare));
+    }
+
+    [Fact]
     public void A_write_is_answered_only_once_it_is_committed_to_the_file()
     {
         var dir = Directory.CreateTempSubdirectory("progress-").FullName;
@@ -147,7 +237,7 @@ public sealed class MiniGameMessageHelperTests : IDisposable
         }
         finally
         {
-            HostSettings.Reset();
+            _host.Settings.Worker.Dispose();
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -155,7 +245,9 @@ public sealed class MiniGameMessageHelperTests : IDisposable
     [Fact]
     public void A_store_failure_faults_the_task_on_a_later_frame()
     {
-        _host.Settings.Store.Dispose();
+        var store = ProgressStore.InMemory();
+        _host.Settings.Store = store;
+        store.Dispose();
 
         var read = _helper.Request_GetGamePlayerDataKV(1, 1, "score");
         Assert.False(read.IsCompleted);
@@ -176,6 +268,8 @@ public sealed class MiniGameMessageHelperTests : IDisposable
         await task;
         then();
     }
+
+    private static async Task Continue<T>(Task<T> task, Action<T> then) => then(await task);
 
     public void Dispose() => _host.Dispose();
 

@@ -2,11 +2,9 @@ using System.Text;
 using Host;
 using Microsoft.Data.Sqlite;
 using Platform;
-using ProcessWideCollection = Tests.Shared.Support.ProcessWideCollection;
 
 namespace Tests.Host;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class ProgressStoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("progress-").FullName;

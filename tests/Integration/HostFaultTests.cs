@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FishSchool;
+using Host;
 using Host.Menu;
 using Platform;
 using Platform.Rendering;
@@ -65,7 +66,9 @@ public sealed class HostFaultTests
     public void A_store_fault_that_reaches_a_game_is_logged_not_discarded()
     {
         using var run = new HostRun();
-        run.Settings.Store.Dispose();
+        var store = ProgressStore.InMemory();
+        run.Settings.Store = store;
+        store.Dispose();
 
         run.Start(1);
         run.Frames(20);

@@ -3,11 +3,12 @@ using cfg.Third;
 using HotFix_NerrowThird;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>Waves, enemies, the fire gate and the end line, on the game's clock with scripted random draws.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceBattleTests
 {
     [Fact]

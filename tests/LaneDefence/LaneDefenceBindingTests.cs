@@ -2,11 +2,12 @@ using System.Reflection;
 using HotFix_NerrowThird;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>The package "BaseSkins" against its binding classes: every bound child at its position, of its type.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceBindingTests
 {
     public static TheoryData<Type> Bindings()

@@ -1,11 +1,12 @@
 using System.Numerics;
 using HotFix_NerrowThird;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>The fifteen slots: drops resolved by real presses through the picking ray, purchases of locked slots, the faults.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceBoardTests
 {
     private sealed class ShopCounter : IObserver

@@ -10,7 +10,7 @@ using Tests.Support;
 namespace Tests.LaneDefence;
 
 /// <summary>Game 2's bundle against what its code looks up, and the board's geometry against the drop rules.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceContentTests
 {
     [Fact]

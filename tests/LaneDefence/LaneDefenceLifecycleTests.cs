@@ -3,11 +3,12 @@ using HotFix_NerrowThird;
 using Platform.Ui;
 using Shared;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>Entering, clearing a battle, quitting (twice) and entering again in one process.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceLifecycleTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using HotFix_NerrowThird;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
@@ -9,7 +10,7 @@ namespace Tests.LaneDefence;
 /// A scripted player plays through the game's own buttons: buys and merges heroes, wins levels 1 and 2 in a
 /// row, clears the board and loses level 3, retries it, and the store is checked after each result.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefencePlayThroughTests
 {
     private const int BattleFrames = 90 * 60;

@@ -1,18 +1,20 @@
+using Host;
 using HotFix_NerrowThird;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>Game 2's store: a new player's defaults, the locked-slot list's null-versus-empty rule, the number formats, and overlapping changes.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceProgressTests
 {
     private static CharacterStats Stats => CharacterStats.Instance;
 
     [Theory]
-    [InlineData(FakeMissingKey.NullReply)]
-    [InlineData(FakeMissingKey.EmptyValue)]
-    public void A_new_player_reads_the_configured_defaults(FakeMissingKey missing)
+    [InlineData(MissingKeyReply.Null)]
+    [InlineData(MissingKeyReply.EmptyValue)]
+    public void A_new_player_reads_the_configured_defaults(MissingKeyReply missing)
     {
         using var run = new LaneDefenceRun().Enter();
         FakeHost.MissingKey = missing;
@@ -21,13 +23,13 @@ public sealed class LaneDefenceProgressTests
         Assert.Equal(0, w.RunUntilDone(Stats.GetGameLevel()));
         // The board opened the first guide step for the new player and stored it.
         Assert.Equal("1", run.Stored(CharacterStats.GuideKey));
-        FakeHost.Store.Remove((2, FakeHost.PlayerID, CharacterStats.GuideKey));
+        FakeHost.Store.Remove(2, FakeHost.PlayerID, CharacterStats.GuideKey);
         Assert.Equal(-1, w.RunUntilDone(Stats.GetGuide()));
         Assert.Equal([0, 0], w.RunUntilDone(Stats.GetHeroInfo(4)));
         Assert.Equal(-1, w.RunUntilDone(Stats.GetHeroPrice(1001)));
 
         // Only a missing reply is a new player's list; an empty value means every slot was bought.
-        List<int> expected = missing == FakeMissingKey.NullReply ? [10, 11, 12, 13, 14] : [];
+        List<int> expected = missing == MissingKeyReply.Null ? [10, 11, 12, 13, 14] : [];
         Assert.Equal(expected, w.RunUntilDone(Stats.GetHeroUnlock()));
     }
 
@@ -76,17 +78,17 @@ public sealed class LaneDefenceProgressTests
         Assert.All(reads, r => Assert.True(r.SentFrame >= enter.AnsweredFrame && r.PlayerID == 23));
     }
 
-    public static TheoryData<FakeReplyOrder, int> Orders => new()
+    public static TheoryData<ReplyOrder, int> Orders => new()
     {
-        { FakeReplyOrder.RequestOrder, 0 },
-        { FakeReplyOrder.ReverseOrder, 0 },
-        { FakeReplyOrder.Shuffled, 3 },
-        { FakeReplyOrder.Shuffled, 17 },
+        { ReplyOrder.AsIssued, 0 },
+        { ReplyOrder.Reversed, 0 },
+        { ReplyOrder.Shuffled, 3 },
+        { ReplyOrder.Shuffled, 17 },
     };
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void Overlapping_coin_additions_and_slot_purchases_lose_nothing(FakeReplyOrder order, int seed)
+    public void Overlapping_coin_additions_and_slot_purchases_lose_nothing(ReplyOrder order, int seed)
     {
         using var run = new LaneDefenceRun(latencyFrames: 3).Enter();
         run.Store(CharacterStats.CoinKey, "1000");

@@ -2,11 +2,12 @@ using HotFix_NerrowThird;
 using Platform.Rendering;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>The win and lose views and the debug panel's commands.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceScreensTests
 {
     [Fact]

@@ -1,11 +1,12 @@
 using HotFix_NerrowThird;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
 /// <summary>The hero shop: prices, where a bought hero goes, refusals and the guide steps it moves.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceShopTests
 {
     [Theory]

@@ -1,9 +1,10 @@
 using HotFix_NerrowThird;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.LaneDefence;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LaneDefenceSmokeTests
 {
     [Fact]

@@ -3,9 +3,11 @@ using Platform.Assets;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
+using Tests.Support;
 
 namespace Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public sealed class BodyTests
 {
     [Fact]

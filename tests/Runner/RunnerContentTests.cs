@@ -8,7 +8,7 @@ using Tests.Support;
 
 namespace Tests.Runner;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(RunnerCollection.Name)]
 public sealed class RunnerContentTests
 {
     [Fact]

@@ -7,7 +7,7 @@ using Tests.Support;
 
 namespace Tests.Runner;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(RunnerCollection.Name)]
 public sealed class RunnerLevelTests
 {
     private static void Store(string key, string value) => FakeHost.Write(5, 7, key, value);

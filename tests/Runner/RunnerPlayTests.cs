@@ -4,7 +4,7 @@ using Tests.Shared.Support;
 
 namespace Tests.Runner;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(RunnerCollection.Name)]
 public sealed class RunnerPlayTests
 {
     [Fact]

@@ -1,38 +1,41 @@
+using Host;
 using Platform;
 using Shared;
 using Tests.Shared.Support;
 
 namespace Tests.Shared;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class HostProgressTests
 {
     internal const long Game = 7;
     internal const long Player = 3;
 
-    public HostProgressTests() => FakeHost.Reset();
+    private readonly MemoryProgressStore _store = new();
+    private readonly HostSettings _settings;
 
-    public static TheoryData<FakeMissingKey, string?, bool> NoRecordCases => new()
+    public HostProgressTests() => _settings = new HostSettings { Store = _store, RequestLog = new List<HostRequest>() };
+
+    public static TheoryData<MissingKeyReply, string?, bool> NoRecordCases => new()
     {
-        { FakeMissingKey.NullReply, null, false },
-        { FakeMissingKey.EmptyValue, null, false },
-        { FakeMissingKey.NullReply, "", false },
-        { FakeMissingKey.EmptyValue, "", false },
-        { FakeMissingKey.NullReply, "0", true },
-        { FakeMissingKey.EmptyValue, " ", true },
+        { MissingKeyReply.Null, null, false },
+        { MissingKeyReply.EmptyValue, null, false },
+        { MissingKeyReply.Null, "", false },
+        { MissingKeyReply.EmptyValue, "", false },
+        { MissingKeyReply.Null, "0", true },
+        { MissingKeyReply.EmptyValue, " ", true },
     };
 
     [Theory]
     [MemberData(nameof(NoRecordCases))]
-    public void AReadWithoutARecordGivesTheDefault(FakeMissingKey missing, string? stored, bool hasRecord)
+    public void AReadWithoutARecordGivesTheDefault(MissingKeyReply missing, string? stored, bool hasRecord)
     {
-        FakeHost.MissingKey = missing;
+        _settings.MissingKey = missing;
         if (stored is not null)
         {
-            FakeHost.Write(Game, Player, "level", stored);
+            _store.Set(Game, Player, "level", stored);
         }
 
-        using var world = new World();
+        using var world = NewWorld();
         var reply = world.RunUntilDone(MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(Game, Player, "level"));
 
         Assert.Equal(hasRecord, PlayerDataReply.HasRecord(reply));
@@ -40,15 +43,15 @@ public sealed class HostProgressTests
     }
 
     [Fact]
-    public void TheFakeHostAnswersAMissingKeyAsConfigured()
+    public void TheHostAnswersAMissingKeyAsConfigured()
     {
-        using var world = new World();
+        using var world = NewWorld();
         var sdk = MiniGameComponent.Instance.SDK!;
 
-        FakeHost.MissingKey = FakeMissingKey.NullReply;
+        _settings.MissingKey = MissingKeyReply.Null;
         Assert.Null(world.RunUntilDone(sdk.Request_GetGamePlayerDataKV(Game, Player, "never")));
 
-        FakeHost.MissingKey = FakeMissingKey.EmptyValue;
+        _settings.MissingKey = MissingKeyReply.EmptyValue;
         var empty = world.RunUntilDone(sdk.Request_GetGamePlayerDataKV(Game, Player, "never"));
         Assert.NotNull(empty);
         Assert.Equal(string.Empty, empty.data.Value);
@@ -63,7 +66,7 @@ public sealed class HostProgressTests
     [InlineData("\u91D1\u5E01 \u2606 100")]
     public void AWriteThenAReadGivesTheTextUnchanged(string text)
     {
-        using var world = new World();
+        using var world = NewWorld();
         var sdk = MiniGameComponent.Instance.SDK!;
 
         var written = world.RunUntilDone(sdk.Request_SetGamePlayerDataKV(Game, Player, "data", text));
@@ -78,7 +81,7 @@ public sealed class HostProgressTests
     [Fact]
     public void KeysAreKeptApartByGameAndPlayer()
     {
-        using var world = new World();
+        using var world = NewWorld();
         var sdk = MiniGameComponent.Instance.SDK!;
         world.RunUntilDone(sdk.Request_SetGamePlayerDataKV(Game, Player, "coins", "10"));
 
@@ -90,18 +93,18 @@ public sealed class HostProgressTests
     [Fact]
     public void FirstProgressRequestsWaitForALateEnterGameAndCarryThePlayer()
     {
-        FakeHost.PlayerID = 42;
-        FakeHost.EnterGameLatencyFrames = 8;
-        FakeHost.Write(ProgressProbe.GameID, 42, "coins", "250");
-        using var world = new World();
+        _settings.PlayerId = 42;
+        _settings.EnterGameLatencyFrames = 8;
+        _store.Set(ProgressProbe.GameID, 42, "coins", "250");
+        using var world = NewWorld();
         var probe = world.CreateObject("App").AddComponent<ProgressProbe>();
 
         world.RunFrames(20);
 
-        var enter = FakeHost.FirstRequest("EnterGame")!;
+        var enter = _settings.RequestLog!.Find(r => r.Operation == "EnterGame")!;
         Assert.True(probe.Done);
         Assert.True(probe.StartedFrame < enter.AnsweredFrame, "the probe must start before the reply for the case to mean anything");
-        var reads = FakeHost.Requests.FindAll(r => r.Operation == "Request_GetGamePlayerDataKV");
+        var reads = _settings.RequestLog!.FindAll(r => r.Operation == "Request_GetGamePlayerDataKV");
         Assert.Equal(ProgressProbe.Keys, reads.ConvertAll(r => r.Key));
         Assert.All(reads, r =>
         {
@@ -114,18 +117,18 @@ public sealed class HostProgressTests
     }
 
     [Theory]
-    [InlineData(FakeReplyOrder.RequestOrder, new[] { "a", "b", "c" })]
-    [InlineData(FakeReplyOrder.ReverseOrder, new[] { "c", "b", "a" })]
-    public void RepliesInFlightTogetherComeBackInTheConfiguredOrder(FakeReplyOrder order, string[] expected)
+    [InlineData(ReplyOrder.AsIssued, new[] { "a", "b", "c" })]
+    [InlineData(ReplyOrder.Reversed, new[] { "c", "b", "a" })]
+    public void RepliesInFlightTogetherComeBackInTheConfiguredOrder(ReplyOrder order, string[] expected)
     {
-        FakeHost.ReplyOrder = order;
-        FakeHost.LatencyFrames = 3;
+        _settings.Order = order;
+        _settings.LatencyFrames = 3;
         foreach (var key in new[] { "a", "b", "c" })
         {
-            FakeHost.Write(Game, Player, key, key.ToUpperInvariant());
+            _store.Set(Game, Player, key, key.ToUpperInvariant());
         }
 
-        using var world = new World();
+        using var world = NewWorld();
         var sdk = MiniGameComponent.Instance.SDK!;
         var resumed = new List<string>();
 
@@ -148,8 +151,8 @@ public sealed class HostProgressTests
     [Fact]
     public void AContinuationResumesOnTheMainThreadInALaterFrameAtTimeScaleZero()
     {
-        FakeHost.LatencyFrames = 2;
-        using var world = new World();
+        _settings.LatencyFrames = 2;
+        using var world = NewWorld();
         world.Time.TimeScale = 0f;
         var sdk = MiniGameComponent.Instance.SDK!;
         var testThread = Environment.CurrentManagedThreadId;
@@ -172,5 +175,12 @@ public sealed class HostProgressTests
         Assert.Equal(testThread, resumedThread);
         Assert.Equal(requestFrame + 2, resumedFrame);
         Assert.Equal(0f, world.Time.Elapsed);
+    }
+
+    private World NewWorld()
+    {
+        var world = new World();
+        _settings.Attach(world);
+        return world;
     }
 }

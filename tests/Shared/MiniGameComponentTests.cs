@@ -1,14 +1,11 @@
+using Host;
 using Platform;
 using Shared;
-using Tests.Shared.Support;
 
 namespace Tests.Shared;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class MiniGameComponentTests
 {
-    public MiniGameComponentTests() => FakeHost.Reset();
-
     [Fact]
     public void FirstAccessCreatesTheObjectWithTheHelperReady()
     {
@@ -23,7 +20,6 @@ public sealed class MiniGameComponentTests
         var helper = Assert.IsType<MiniGameMessageHelper>(component.SDK);
         Assert.Same(component.helperInstance, helper);
         Assert.Same(component.SceneObject, helper.Parent);
-        Assert.Equal(1, FakeHost.HelpersCreated);
         Assert.Equal(0, component.rpcId);
         Assert.Empty(component.rpcTasks);
         Assert.Contains(world.Log.Lines, l => l is { Level: LogLevel.Info, Text: "Load IMiniGameMessageHelper ... OK!" });
@@ -40,7 +36,6 @@ public sealed class MiniGameComponentTests
 
         Assert.Same(first, second);
         Assert.Same(first.SDK, second.SDK);
-        Assert.Equal(1, FakeHost.HelpersCreated);
         var objects = 0;
         for (var i = 0; i < world.ObjectCount; i++)
         {
@@ -59,7 +54,7 @@ public sealed class MiniGameComponentTests
 
         Assert.Same(placed, MiniGameComponent.Instance);
         Assert.Null(world.Find("MiniGameComponent"));
-        Assert.Equal(1, FakeHost.HelpersCreated);
+        Assert.Same(placed.SceneObject, Assert.IsType<MiniGameMessageHelper>(placed.SDK).Parent);
     }
 
     [Theory]
@@ -80,7 +75,8 @@ public sealed class MiniGameComponentTests
         Assert.NotSame(first, second);
         Assert.True(second.IsAlive);
         Assert.NotNull(second.SDK);
-        Assert.Equal(2, FakeHost.HelpersCreated);
+        Assert.NotSame(first.SDK, second.SDK);
+        Assert.Same(second.SceneObject, Assert.IsType<MiniGameMessageHelper>(second.SDK).Parent);
     }
 
     [Fact]
@@ -97,36 +93,5 @@ public sealed class MiniGameComponentTests
 
         Assert.NotSame(first, second);
         Assert.Same(world, second.World);
-    }
-
-    [Fact]
-    public void WithoutAMatchingModuleTheSdkIsNullAndAWarningIsLogged()
-    {
-        // The test process loads the host's assembly too, so name a module that no loaded assembly matches.
-        MiniGameComponent.HostModuleNames = ["NoSuchHostModule"];
-        using var world = new World();
-
-        var component = MiniGameComponent.Instance;
-
-        Assert.Null(component.SDK);
-        Assert.Equal(0, FakeHost.HelpersCreated);
-        Assert.Contains(world.Log.Lines, l => l is { Level: LogLevel.Warning, Text: "Not Found MiniGameMessageHelper" });
-        Assert.False(world.Log.Contains("Load IMiniGameMessageHelper"));
-    }
-
-    [Fact]
-    public void HostModuleNamesCanBeExtendedAndReset()
-    {
-        MiniGameComponent.ResetHostModuleNames();
-        Assert.Equal(MiniGameComponent.DefaultHostModuleNames, MiniGameComponent.HostModuleNames);
-
-        // Without the host's own fragment, so the host assembly loaded in this process does not take over.
-        MiniGameComponent.HostModuleNames = ["NoSuchHostModule"];
-        MiniGameComponent.HostModuleNames.Add(typeof(FakeHost).Assembly.GetName().Name!);
-        using var world = new World();
-
-        Assert.IsType<MiniGameMessageHelper>(MiniGameComponent.Instance.SDK);
-        MiniGameComponent.ResetHostModuleNames();
-        Assert.Equal(MiniGameComponent.DefaultHostModuleNames, MiniGameComponent.HostModuleNames);
     }
 }

@@ -2,11 +2,11 @@ using System.Numerics;
 using Platform;
 using Platform.Scene;
 using Shared;
-using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shared;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class PoolManagerTests
 {
     private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);

@@ -1,10 +1,8 @@
 using Platform;
 using Shared;
-using Tests.Shared.Support;
 
 namespace Tests.Shared;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class SingletonTests
 {
     [Fact]

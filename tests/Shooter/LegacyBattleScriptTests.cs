@@ -5,10 +5,11 @@ using Platform;
 using Platform.Physics;
 using Shared;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LegacyBattleScriptTests : IDisposable
 {
     private readonly World _world = new();

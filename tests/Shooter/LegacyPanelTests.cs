@@ -4,10 +4,11 @@ using Platform;
 using Platform.Scene;
 using Platform.Widgets;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LegacyPanelTests : IDisposable
 {
     private readonly World _world = new();

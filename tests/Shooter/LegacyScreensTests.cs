@@ -11,7 +11,7 @@ using Tests.Support;
 namespace Tests.Shooter;
 
 /// <summary>The shooter's older screens on the program's built-in scenes, with the device store in a folder of the test's own.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class LegacyScreensTests : IDisposable
 {
     private readonly string _dir = TempFolders.Fresh("legacy-screens");

@@ -6,10 +6,11 @@ using HotFix_Valdrin;
 using Platform;
 using Shared;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterBattleTests
 {
     [Theory]

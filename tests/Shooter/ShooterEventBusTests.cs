@@ -1,9 +1,10 @@
 using HotFix_Valdrin;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterEventBusTests
 {
     [Fact]

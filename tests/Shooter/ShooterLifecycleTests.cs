@@ -2,10 +2,11 @@ using HotFix_Valdrin;
 using Platform.Rendering;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterLifecycleTests
 {
     [Fact]

@@ -1,6 +1,7 @@
 using HotFix_Valdrin;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
@@ -9,7 +10,7 @@ namespace Tests.Shooter;
 /// next level → lose → retry → pause and leave, with the store checked after each, and the progress shown
 /// again after a quit and a new entry.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterMenuChainTests
 {
     private const long Player = 31;

@@ -1,11 +1,13 @@
+using Host;
 using HotFix_Valdrin;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
 /// <summary>The menus' rules as tables, played through their own elements, and the faults they mend.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterMenuTests
 {
     private const long Player = 51;
@@ -170,12 +172,12 @@ public sealed class ShooterMenuTests
 
     // Level 1's rules: the boss, 7 kills, 60 life left; its rewards: 25 coins, 12 points, 50 coins.
     [Theory]
-    [InlineData("000", true, 7, 60, FakeReplyOrder.RequestOrder, 25 + 50, 12, "111")]
-    [InlineData("000", true, 7, 10, FakeReplyOrder.ReverseOrder, 25, 12, "110")]
-    [InlineData("110", true, 7, 60, FakeReplyOrder.RequestOrder, 50, 0, "111")]
-    [InlineData("110", true, 0, 60, FakeReplyOrder.ReverseOrder, 0, 0, "110")]
-    [InlineData("011", true, 0, 0, FakeReplyOrder.RequestOrder, 0, 0, "011")]
-    public void AWinPaysTheRewardsOfTheNewStarsOnlyAndKeepsTheBestString(string stored, bool boss, int kills, int life, FakeReplyOrder order, int coins, int points, string kept)
+    [InlineData("000", true, 7, 60, ReplyOrder.AsIssued, 25 + 50, 12, "111")]
+    [InlineData("000", true, 7, 10, ReplyOrder.Reversed, 25, 12, "110")]
+    [InlineData("110", true, 7, 60, ReplyOrder.AsIssued, 50, 0, "111")]
+    [InlineData("110", true, 0, 60, ReplyOrder.Reversed, 0, 0, "110")]
+    [InlineData("011", true, 0, 0, ReplyOrder.AsIssued, 0, 0, "011")]
+    public void AWinPaysTheRewardsOfTheNewStarsOnlyAndKeepsTheBestString(string stored, bool boss, int kills, int life, ReplyOrder order, int coins, int points, string kept)
     {
         using var run = Returning(seed: () =>
         {

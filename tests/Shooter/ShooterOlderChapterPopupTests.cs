@@ -1,10 +1,11 @@
 using HotFix_Valdrin;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterOlderChapterPopupTests
 {
     private const long Player = 12;

@@ -1,11 +1,12 @@
 using HotFix_Valdrin;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
 /// <summary>Every menu component of "ValdrinSkins" carries each child the screens' code looks up, of the kind it expects.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterPackageTests
 {
     public static TheoryData<string, string> Components() => new()

@@ -2,10 +2,11 @@ using System.Numerics;
 using HotFix_Valdrin;
 using Platform.Ui;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterPlayTests
 {
     [Fact]

@@ -1,10 +1,11 @@
 using cfg.item;
 using HotFix_Valdrin;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterRunStateTests
 {
     [Theory]

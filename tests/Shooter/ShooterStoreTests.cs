@@ -1,9 +1,11 @@
+using Host;
 using HotFix_Valdrin;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Shooter;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(PooledGamesCollection.Name)]
 public sealed class ShooterStoreTests
 {
     private const long Player = 5;
@@ -14,11 +16,11 @@ public sealed class ShooterStoreTests
         FakeHost.Requests.Count(r => r.Operation == "Request_SetGamePlayerDataKV" && r.AnsweredFrame is not null).ToString();
 
     [Theory]
-    [InlineData(FakeReplyOrder.RequestOrder, 0)]
-    [InlineData(FakeReplyOrder.ReverseOrder, 0)]
-    [InlineData(FakeReplyOrder.Shuffled, 3)]
-    [InlineData(FakeReplyOrder.Shuffled, 7)]
-    public void OverlappingAdditionsEndAtTheSumEachNotifiedAfterItsWrite(FakeReplyOrder order, int seed)
+    [InlineData(ReplyOrder.AsIssued, 0)]
+    [InlineData(ReplyOrder.Reversed, 0)]
+    [InlineData(ReplyOrder.Shuffled, 3)]
+    [InlineData(ReplyOrder.Shuffled, 7)]
+    public void OverlappingAdditionsEndAtTheSumEachNotifiedAfterItsWrite(ReplyOrder order, int seed)
     {
         using var run = new ShooterRun(playerID: Player).Enter();
         FakeHost.ReplyOrder = order;

@@ -11,7 +11,7 @@ using Tests.Shared.Support;
 namespace Tests.Support;
 
 /// <summary>
-/// A game in the host's scene with the fake host, the 2D solver and the toolkit, playing its real bundle
+/// A game in the host's scene with the host's helper (<see cref="FakeHost"/>), the 2D solver and the toolkit, playing its real bundle
 /// from a temporary data folder. Game code starts from frames, so its awaits resume in the world's context.
 /// Each game's run adds how it enters and what its tests look at.
 /// </summary>
@@ -47,6 +47,7 @@ public abstract class GameRun<TApp> : IDisposable
         }
 
         World = new World { PersistentDataPath = DataDir };
+        FakeHost.Attach(World);
         Ui = UiSystem.Install(World);
         Physics = Physics2DSystem.Install(World);
         Scene = HostScene.Build(World);

@@ -5,7 +5,7 @@ using ZantorSkins;
 namespace Tests.TowerPuzzle;
 
 /// <summary>The package's generated bindings take their elements by position: the package's order must match.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerBindingTests
 {
     [Fact]

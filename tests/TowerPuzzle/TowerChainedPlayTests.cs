@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Tests.TowerPuzzle;
 
 /// <summary>Levels in a row through the game's own buttons, as a player plays them.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerChainedPlayTests(ITestOutputHelper output)
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Host;
 using HotFix_Zantor;
 using Platform.Ui;
 using Tests.Shared.Support;
@@ -5,7 +6,7 @@ using static Tests.TowerPuzzle.TowerTables;
 
 namespace Tests.TowerPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerFaultTests
 {
     private static readonly (int, int)[] Coins = [(1, 10), (1, 5), (3, 40), (2, 7)];
@@ -68,11 +69,11 @@ public sealed class TowerFaultTests
     }
 
     [Theory]
-    [InlineData(FakeReplyOrder.RequestOrder, 1)]
-    [InlineData(FakeReplyOrder.ReverseOrder, 1)]
-    [InlineData(FakeReplyOrder.Shuffled, 3)]
-    [InlineData(FakeReplyOrder.Shuffled, 11)]
-    public void A_win_pays_every_gold_coin_reward_whatever_the_order_of_the_host_replies(FakeReplyOrder order, int seed)
+    [InlineData(ReplyOrder.AsIssued, 1)]
+    [InlineData(ReplyOrder.Reversed, 1)]
+    [InlineData(ReplyOrder.Shuffled, 3)]
+    [InlineData(ReplyOrder.Shuffled, 11)]
+    public void A_win_pays_every_gold_coin_reward_whatever_the_order_of_the_host_replies(ReplyOrder order, int seed)
     {
         using var run = new TowerPuzzleRun(latencyFrames: 1, bundleDir: Bundle);
         FakeHost.Write(6, 7, PlayerDataSixth.CoinKey, "100");

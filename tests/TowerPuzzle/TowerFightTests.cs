@@ -6,7 +6,7 @@ using static Tests.TowerPuzzle.TowerTables;
 namespace Tests.TowerPuzzle;
 
 /// <summary>The fight's steps as a timeline on the frame clock, from the frame the hero is dropped.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerFightTests
 {
     private static readonly (int, int)[] Coins = [(1, 10)];

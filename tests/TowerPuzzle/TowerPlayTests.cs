@@ -4,7 +4,7 @@ using Tests.Shared.Support;
 
 namespace Tests.TowerPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerPlayTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Host;
 using HotFix_Zantor;
 using Platform.Content;
 using Platform.Ui;
@@ -5,13 +6,13 @@ using Tests.Shared.Support;
 
 namespace Tests.TowerPuzzle;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerProgressTests
 {
     [Theory]
-    [InlineData(FakeMissingKey.NullReply, 0)]
-    [InlineData(FakeMissingKey.EmptyValue, 1)]
-    public void A_new_player_plays_level_one_with_no_coins_and_only_answered_level_reads_are_logged(FakeMissingKey missing, int logLinesPerRead)
+    [InlineData(MissingKeyReply.Null, 0)]
+    [InlineData(MissingKeyReply.EmptyValue, 1)]
+    public void A_new_player_plays_level_one_with_no_coins_and_only_answered_level_reads_are_logged(MissingKeyReply missing, int logLinesPerRead)
     {
         using var run = new TowerPuzzleRun();
         FakeHost.MissingKey = missing;

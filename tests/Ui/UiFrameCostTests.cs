@@ -1,9 +1,11 @@
 using System.Numerics;
 using Platform.Ui;
 using Platform.Widgets;
+using Tests.Support;
 
 namespace Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UiFrameCostTests
 {
     [Fact]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Platform.Ui;
+using Tests.Support;
 
 namespace Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UiListTests
 {
     // At 540×960 the design scale is 0.5: a 200-pixel row is 100 window pixels tall.

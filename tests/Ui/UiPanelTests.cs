@@ -2,9 +2,11 @@ using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Tests.Support;
 
 namespace Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UiPanelTests
 {
     // A label 200×80 design pixels with its pivot at its middle, and a full-screen page with a button.

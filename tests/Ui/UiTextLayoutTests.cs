@@ -1,8 +1,10 @@
 using Platform.Rendering;
 using Platform.Ui;
+using Tests.Support;
 
 namespace Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UiTextLayoutTests
 {
     [Theory]

@@ -1,91 +1,54 @@
-using Shared;
+using Host;
+using Platform;
 
 namespace Tests.Shared.Support;
 
 /// <summary>
-/// Settings, store and request log of the fake host behind <see cref="MiniGameMessageHelper"/>. They are
-/// process-wide like the bridge itself: call <see cref="Reset"/> in each test's constructor, and keep tests
-/// that use it in <see cref="ProcessWideCollection"/>.
+/// The host's own helper as the games' tests use it: one <see cref="HostSettings"/> with an in-memory store
+/// and a request log per test. <see cref="Reset"/> makes them (the games' fixtures do, when they are made) and
+/// <see cref="Attach"/> gives them to the test's world; they follow the test's flow, so tests of different
+/// games run side by side.
 /// </summary>
 public static class FakeHost
 {
+    private static readonly AsyncLocal<HostSettings?> Own = new();
 
-    /// <summary>The player number that EnterGame answers.</summary>
-    public static long PlayerID { get; set; }
+    public static HostSettings Settings => Own.Value ?? Reset();
 
-    /// <summary>Frames from a request to its reply; at least 1, so replies always come on a later frame.</summary>
-    public static int LatencyFrames { get; set; }
-
-    /// <summary>EnterGame's own latency; null uses <see cref="LatencyFrames"/>.</summary>
-    public static int? EnterGameLatencyFrames { get; set; }
-
-    public static FakeReplyOrder ReplyOrder { get; set; }
-
-    /// <summary>Seeds the order of <see cref="FakeReplyOrder.Shuffled"/>; setting it restarts the sequence.</summary>
-    public static int ReplySeed
-    {
-        get => _replySeed;
-        set
-        {
-            _replySeed = value;
-            ReplyRandom = new Random(value);
-        }
-    }
-
-    /// <summary>The draws of the <see cref="FakeReplyOrder.Shuffled"/> order.</summary>
-    public static Random ReplyRandom { get; set; } = new(1);
-
-    private static int _replySeed = 1;
-
-    public static int LatencyJitterFrames { get; set; }
-
-    public static FakeMissingKey MissingKey { get; set; }
-
-    public static Dictionary<(long GameID, long PlayerID, string Key), string> Store { get; } = new();
+    public static MemoryProgressStore Store => (MemoryProgressStore)Settings.Store;
 
     /// <summary>Every request in the order it was made.</summary>
-    public static List<FakeRequest> Requests { get; } = new();
+    public static List<HostRequest> Requests => Settings.RequestLog!;
 
-    /// <summary>Helpers constructed since the last reset; the bridge should make one per component.</summary>
-    public static int HelpersCreated { get; internal set; }
+    public static long PlayerID { get => Settings.PlayerId; set => Settings.PlayerId = value; }
 
-    public static void Reset()
+    public static int LatencyFrames { get => Settings.LatencyFrames; set => Settings.LatencyFrames = value; }
+
+    public static int? EnterGameLatencyFrames { get => Settings.EnterGameLatencyFrames; set => Settings.EnterGameLatencyFrames = value; }
+
+    public static ReplyOrder ReplyOrder { get => Settings.Order; set => Settings.Order = value; }
+
+    public static int ReplySeed { get => Settings.ReplySeed; set => Settings.ReplySeed = value; }
+
+    public static Random ReplyRandom { get => Settings.ReplyRandom; set => Settings.ReplyRandom = value; }
+
+    public static int LatencyJitterFrames { get => Settings.LatencyJitterFrames; set => Settings.LatencyJitterFrames = value; }
+
+    public static MissingKeyReply MissingKey { get => Settings.MissingKey; set => Settings.MissingKey = value; }
+
+    public static HostSettings Reset()
     {
-        PlayerID = 1;
-        LatencyFrames = 1;
-        EnterGameLatencyFrames = null;
-        ReplyOrder = FakeReplyOrder.RequestOrder;
-        ReplySeed = 1;
-        LatencyJitterFrames = 0;
-        MissingKey = FakeMissingKey.NullReply;
-        Store.Clear();
-        Requests.Clear();
-        HelpersCreated = 0;
-
-        // Only this assembly, so a host assembly loaded into the test process cannot take over.
-        MiniGameComponent.HostModuleNames = [typeof(FakeHost).Assembly.GetName().Name!];
+        var settings = new HostSettings { Store = new MemoryProgressStore(), RequestLog = new List<HostRequest>() };
+        Own.Value = settings;
+        return settings;
     }
 
-    public static string? Read(long gameID, long playerID, string key) =>
-        Store.TryGetValue((gameID, playerID, key), out var value) ? value : null;
+    /// <summary>Makes this test's settings those of <paramref name="world"/>.</summary>
+    public static void Attach(World world) => Settings.Attach(world);
 
-    public static void Write(long gameID, long playerID, string key, string value) => Store[(gameID, playerID, key)] = value;
+    public static string? Read(long gameID, long playerID, string key) => Store.Get(gameID, playerID, key);
 
-    public static FakeRequest? FirstRequest(string operation)
-    {
-        foreach (var request in Requests)
-        {
-            if (request.Operation == operation)
-            {
-                return request;
-            }
-        }
+    public static void Write(long gameID, long playerID, string key, string value) => Store.Set(gameID, playerID, key, value);
 
-        return null;
-    }
-
-    internal static int LatencyFor(string operation) =>
-        Math.Max(1, operation == nameof(IMiniGameMessageHelper.EnterGame) ? EnterGameLatencyFrames ?? LatencyFrames : LatencyFrames);
-
-    static FakeHost() => Reset();
+    public static HostRequest? FirstRequest(string operation) => Requests.Find(r => r.Operation == operation);
 }

@@ -1,8 +1,8 @@
 namespace Tests.Shared.Support;
 
 /// <summary>
-/// Tests that touch process-wide state (the bridge's instance, the fake host, the object pool, singletons)
-/// run in this collection, one at a time.
+/// Tests that touch state every other test may read (the host's default settings, the bridge's module
+/// names, the console) or that count allocations run in this collection, alone, after the parallel ones.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideCollection

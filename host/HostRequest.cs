@@ -1,11 +1,9 @@
-namespace Tests.Shared.Support;
+namespace Host;
 
-/// <summary>One request as the fake host saw it, with the frames it was sent and answered in.</summary>
-public sealed class FakeRequest
+/// <summary>One request as the host saw it, with the frames it was made and answered in; see <see cref="HostSettings.RequestLog"/>.</summary>
+public sealed class HostRequest
 {
     public required string Operation { get; init; }
-
-    public long RpcId { get; init; }
 
     public long GameID { get; init; }
 
