@@ -116,6 +116,24 @@ public sealed class UiPanelTests
         Assert.Equal(new[] { winner }, clicks);
     }
 
+    // A label that follows an object, made during play after the head-up screen, stays under that screen at
+    // one sorting order, and over it at a higher order.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_following_label_draws_under_a_screen_of_its_order(int labelOrder, bool labelOnTop)
+    {
+        using var w = WorldWithPackage();
+        Panel(w, w.World.CreateObject("Hud"), "Number", 0);
+        Panel(w, w.World.CreateObject("Label"), "Number", labelOrder, follow: true);
+
+        w.World.DrawFrame();
+        var drawn = w.Renderer.Rects.FindAll(r => r.Color == Bg);
+        Assert.Equal(2, drawn.Count);
+        var labelRect = new RectF(270 - 50, 480 - 20, 100, 40);
+        Assert.Equal(labelOnTop ? 1 : 0, drawn.FindIndex(r => r.Rect == labelRect));
+    }
+
     [Fact]
     public void A_screen_panel_under_a_named_parent_is_sized_to_the_root_and_hides_with_its_parent()
     {

@@ -6,7 +6,8 @@ namespace Platform.Ui;
 
 /// <summary>
 /// Shows a package component for a scene object, as its own surface with a <see cref="SortingOrder"/>
-/// among the root and the canvases (ties go to the surface made later). It shows and takes hits only while
+/// among the root and the canvases (at one order a following label draws under a screen, and otherwise ties go
+/// to the surface made later). It shows and takes hits only while
 /// its object is active; destroying the object disposes the component.
 /// <para>Placement: by default the component is laid out like a screen on the root's design frame (so it can
 /// be sized to the root). With <see cref="FollowObject"/> its pivot point (<see cref="UiElement.Pivot"/>

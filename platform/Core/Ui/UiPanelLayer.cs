@@ -11,7 +11,7 @@ internal sealed class UiPanelLayer : UiTreeLayer
         _panel = panel;
     }
 
-    public override UiLayerKey Key => new(UiLayerKey.OverlayBand, 0f, _panel.SortingOrder, LayerSerial);
+    public override UiLayerKey Key => new(UiLayerKey.OverlayBand, 0f, _panel.SortingOrder, _panel.FollowObject ? UiLayerKey.FollowsObject : UiLayerKey.OnScreen, LayerSerial);
 
     public override bool IsLive => _panel.IsShowing;
 

@@ -8,7 +8,7 @@ internal sealed class UiRootLayer : UiTreeLayer
     {
     }
 
-    public override UiLayerKey Key => new(UiLayerKey.OverlayBand, 0f, System.Root.SortingOrder, LayerSerial);
+    public override UiLayerKey Key => new(UiLayerKey.OverlayBand, 0f, System.Root.SortingOrder, UiLayerKey.OnScreen, LayerSerial);
 
     public override bool IsLive => System.Root.Visible;
 

@@ -73,8 +73,8 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
     int IUiLayer.LayerSerial { get; set; }
 
     UiLayerKey IUiLayer.Key => IsCameraLive
-        ? new UiLayerKey(UiLayerKey.CameraBand, Camera!.Depth, SortingOrder, ((IUiLayer)this).LayerSerial)
-        : new UiLayerKey(UiLayerKey.OverlayBand, 0f, SortingOrder, ((IUiLayer)this).LayerSerial);
+        ? new UiLayerKey(UiLayerKey.CameraBand, Camera!.Depth, SortingOrder, UiLayerKey.OnScreen, ((IUiLayer)this).LayerSerial)
+        : new UiLayerKey(UiLayerKey.OverlayBand, 0f, SortingOrder, UiLayerKey.OnScreen, ((IUiLayer)this).LayerSerial);
 
     bool IUiLayer.IsLive => IsActiveAndEnabled;
 
