@@ -2,11 +2,11 @@ namespace Tests.Support;
 
 /// <summary>
 /// Classes that count the bytes a steady frame allocates run alone, after the parallel tests. Beside them the
-/// count picked up a few hundred to a few thousand bytes in about one full run in six. Timing each phase of
-/// the frame put those bytes inside steps that allocate nothing and touch only their own world's state (the
-/// input step, and draining the async queue with nothing queued), on the test's pool thread: the runtime
-/// charges them to the thread, no state shared between worlds is involved, and no run of these tests on their
-/// own ever showed them.
+/// count picked up up to 8 KB now and then, though no frame allocates: when the others' garbage starts a
+/// background collection, its pause closes the measuring thread's allocation area and the runtime counts the
+/// unused rest of it as bytes that thread allocated. The extra bytes matched, byte for byte, the filler the
+/// runtime had put right after the thread's last object, and came only in pauses that finished no collection.
+/// No state shared between worlds is involved; only keeping other tests' allocations away avoids it.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationCollection
