@@ -79,7 +79,7 @@ public sealed class HostSettings
     public string? StoreNotice => _worker?.Notice;
 
     /// <summary>The settings the host's helper uses in <paramref name="world"/>.</summary>
-    public static HostSettings Of(World world) => world.GetSystem<ReplyQueue>()?.Attached ?? Current;
+    public static HostSettings Of(World world) => world.GetSystem<ReplyQueue>()?.Settings ?? Current;
 
     /// <summary>Back to defaults with a fresh in-memory store; the old store is closed.</summary>
     public static HostSettings Reset()

@@ -8,11 +8,10 @@ internal sealed class PendingReplyOf<T> : PendingReply
     private T _result;
     private Exception? _fault;
 
-    public PendingReplyOf(long dueFrame, float dueTime, float issuedTime, T result, Exception? fault)
+    public PendingReplyOf(long dueFrame, float dueTime, float issuedTime, T result)
         : base(dueFrame, dueTime, issuedTime, ready: true)
     {
         _result = result;
-        _fault = fault;
     }
 
     /// <summary>A reply the store thread fills in later with <see cref="Resolve"/> or <see cref="Fault"/>.</summary>

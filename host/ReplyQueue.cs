@@ -60,7 +60,7 @@ internal sealed class ReplyQueue : IWorldSystem
     public Task<T> Enqueue<T>(T result, HostRequest? request, int latencyFrames)
     {
         var time = _world.Time;
-        var reply = new PendingReplyOf<T>(DueFrame(latencyFrames), DueTime(), time.UnscaledElapsed, result, null) { Request = request };
+        var reply = new PendingReplyOf<T>(DueFrame(latencyFrames), DueTime(), time.UnscaledElapsed, result) { Request = request };
         _pending.Add(reply);
         return reply.Task;
     }
