@@ -26,6 +26,10 @@ public sealed class HostRun : IDisposable
     public HostRun(string? dataDir = null, bool sqlite = false, int latencyFrames = 1)
     {
         MiniGameComponent.ResetHostModuleNames();
+
+        // A run stands for a new program: game 7's process-wide progress keeps no steps that an earlier
+        // test's world will never answer, and no hero list read from another store.
+        HotFix_Valdrin.PlayerData.Instance.ResetForTests();
         Settings = HostSettings.Reset();
         Settings.LatencyFrames = latencyFrames;
         Settings.StoreReplyWaitMs = 10_000;
