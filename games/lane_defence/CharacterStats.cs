@@ -192,11 +192,12 @@ public sealed class CharacterStats : Singleton<CharacterStats>
     private static GameAppThird App() =>
         GameAppThird.Instance ?? throw new InvalidOperationException("Game 2 has not been entered.");
 
+    // A read the host refused or failed comes back as no reply, never as a stored value.
     private static async Task<JsonIResponse<JsonMiniGamePlayerDataIResponse>?> Read(string key)
     {
         var app = App();
         await app.Entered;
-        return await app.sdk!.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key);
+        return PlayerDataReply.Answered(await app.sdk!.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key));
     }
 
     private static async Task Write(string key, string value)

@@ -105,7 +105,9 @@ public sealed class PlayerDataSixth : Singleton<PlayerDataSixth>
         }
 
         await app.Entered;
-        return app.sdk is null ? null : await app.sdk.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key);
+
+        // A read the host refused or failed is no reply: it gives the default and is not logged.
+        return app.sdk is null ? null : PlayerDataReply.Answered(await app.sdk.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key));
     }
 
     private static async Task Write(string key, int value)
