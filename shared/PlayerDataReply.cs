@@ -7,9 +7,12 @@ namespace Shared;
 /// </summary>
 public static class PlayerDataReply
 {
+    /// <summary>Whether the host refused or failed the request: the reply then says nothing about what is stored.</summary>
+    public static bool IsRefused<T>(JsonIResponse<T>? reply) => reply is { ErrorCode: not 0 };
+
     /// <summary>The reply as the store's answer, or null when there is none or the host could not serve it.</summary>
     public static JsonIResponse<JsonMiniGamePlayerDataIResponse>? Answered(JsonIResponse<JsonMiniGamePlayerDataIResponse>? reply) =>
-        reply is { ErrorCode: 0 } ? reply : null;
+        IsRefused(reply) ? null : reply;
 
     public static bool HasRecord(JsonIResponse<JsonMiniGamePlayerDataIResponse>? reply) =>
         !string.IsNullOrEmpty(Answered(reply)?.data?.Value);

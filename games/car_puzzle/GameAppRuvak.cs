@@ -148,7 +148,9 @@ public sealed partial class GameAppRuvak : Behaviour
 
         await _entered.Task;
         var reply = await sdk.Request_GetGamePlayerDataKV(gameID, playerID, LevelKey);
-        _levelRead = true;
+
+        // A refused read told nothing of the player's level, so the release has none of its own to store.
+        _levelRead = !PlayerDataReply.IsRefused(reply);
         var stored = 1;
         if (PlayerDataReply.HasRecord(reply))
         {

@@ -95,7 +95,7 @@ public sealed partial class GameAppTesmir
         successAudio?.Play();
         var play = _play;
         var wonAt = currentScore;
-        var reply = await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey);
+        var reply = PlayerDataReply.Answered(await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey));
 
         // The record belongs to the play that was won, even when the player has restarted meanwhile: its clock
         // ran on until the answer while it is still the play on screen, and stopped at the win once it is not.
@@ -184,7 +184,7 @@ public sealed partial class GameAppTesmir
         }
 
         var play = _play;
-        var reply = await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey);
+        var reply = PlayerDataReply.Answered(await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey));
         if (!IsCurrent(play))
         {
             return;

@@ -110,7 +110,7 @@ public sealed class Osvel_GameManager : Behaviour
         }
 
         var playerID = await app.PlayerReady;
-        var reply = await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey);
+        var reply = PlayerDataReply.Answered(await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey));
         if (!IsAlive)
         {
             return;
@@ -223,7 +223,7 @@ public sealed class Osvel_GameManager : Behaviour
         GameOver();
         var app = GameAppOrvalo.Instance!;
         var playerID = await app.PlayerReady;
-        var reply = await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey);
+        var reply = PlayerDataReply.Answered(await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey));
         var stored = ParseHighestScore(reply?.data?.Value) ?? 0;
         var scoreText = currentScore.ToString(CultureInfo.InvariantCulture);
         if (currentScore > stored)

@@ -71,6 +71,28 @@ public sealed class ShooterStoreTests
     }
 
     [Fact]
+    public async Task ReadsTheHostRefusesAreNoRecordWhateverIsStored()
+    {
+        using var run = new ShooterRun(playerID: Player);
+        FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "250");
+        FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "9");
+        FakeHost.Write(7, Player, PlayerData.SelectRoleKey, "1003");
+        FakeHost.Write(7, Player, PlayerData.LevelStartKey + "2", "111");
+        FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        run.Enter();
+        var reads = run.OnMain(() => Task.WhenAll(
+            PlayerData.Instance.GetGoldCoin(),
+            PlayerData.Instance.GetLevel(),
+            PlayerData.Instance.GetRoleId(),
+            PlayerData.Instance.GetLevelStart(2)));
+        var stars = run.OnMain(() => PlayerData.Instance.GetStarPoint(2));
+        run.Until(() => reads.IsCompleted && stars.IsCompleted);
+        var values = await reads;
+        Assert.Equal(new[] { 0, 0, PlayerData.DefaultRole, 0 }, values);
+        Assert.Equal(PlayerData.NoStars, await stars);
+    }
+
+    [Fact]
     public void RequestsMadeBeforeTheEntryIsAnsweredGoOutAfterIt()
     {
         using var run = new ShooterRun(playerID: 42);
