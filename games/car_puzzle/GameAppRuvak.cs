@@ -21,7 +21,7 @@ public sealed partial class GameAppRuvak : Behaviour
 
     private static GameAppRuvak? instance;
 
-    private readonly TaskCompletionSource<long> _entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly EnteredWait _entered = new();
 
     // Release may store the level only once it was read, or it would write over the player's progress.
     private bool _levelRead;
@@ -98,11 +98,11 @@ public sealed partial class GameAppRuvak : Behaviour
         try
         {
             playerID = await host.EnterGame(gameID);
-            _entered.TrySetResult(playerID);
+            _entered.Done(playerID);
         }
         catch (Exception e)
         {
-            _entered.TrySetException(e);
+            _entered.Fail(e);
             throw;
         }
     }
