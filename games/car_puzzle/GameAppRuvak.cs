@@ -21,7 +21,7 @@ public sealed partial class GameAppRuvak : Behaviour
 
     private static GameAppRuvak? instance;
 
-    private readonly TaskCompletionSource<long> _entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly EnteredWait _entered = new();
 
     // Release may store the level only once it was read, or it would write over the player's progress.
     private bool _levelRead;
@@ -98,11 +98,11 @@ public sealed partial class GameAppRuvak : Behaviour
         try
         {
             playerID = await host.EnterGame(gameID);
-            _entered.TrySetResult(playerID);
+            _entered.Done(playerID);
         }
         catch (Exception e)
         {
-            _entered.TrySetException(e);
+            _entered.Fail(e);
             throw;
         }
     }
@@ -148,7 +148,9 @@ public sealed partial class GameAppRuvak : Behaviour
 
         await _entered.Task;
         var reply = await sdk.Request_GetGamePlayerDataKV(gameID, playerID, LevelKey);
-        _levelRead = true;
+
+        // A refused read told nothing of the player's level, so the release has none of its own to store.
+        _levelRead = !PlayerDataReply.IsRefused(reply);
         var stored = 1;
         if (PlayerDataReply.HasRecord(reply))
         {

@@ -95,17 +95,19 @@ public sealed partial class GameAppTesmir
         successAudio?.Play();
         var play = _play;
         var wonAt = currentScore;
-        var reply = await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey);
-
-        // The record belongs to the play that was won, even when the player has restarted meanwhile: its clock
-        // ran on until the answer while it is still the play on screen, and stopped at the win once it is not.
-        var current = IsCurrent(play);
-        var taken = current ? currentScore : wonAt;
-        var best = ParseBestTime(PlayerDataReply.ValueOr(reply, string.Empty));
-        if (best == 0f || taken < best)
+        await _keys.Run(TesmirNames.BestTimeKey, async () =>
         {
-            await sdk.Request_SetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey, FormatBestTime(taken));
-        }
+            var reply = PlayerDataReply.Answered(await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey));
+
+            // The record belongs to the play that was won, even when the player has restarted meanwhile: its clock
+            // ran on until the answer while it is still the play on screen, and stopped at the win once it is not.
+            var taken = IsCurrent(play) ? currentScore : wonAt;
+            var best = ParseBestTime(PlayerDataReply.ValueOr(reply, string.Empty));
+            if (best == 0f || taken < best)
+            {
+                await sdk.Request_SetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey, FormatBestTime(taken));
+            }
+        });
 
         // The page and the time scale belong to the finished play only.
         if (IsCurrent(play))
@@ -184,7 +186,7 @@ public sealed partial class GameAppTesmir
         }
 
         var play = _play;
-        var reply = await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey);
+        var reply = PlayerDataReply.Answered(await sdk!.Request_GetGamePlayerDataKV(gameID, playerID, TesmirNames.BestTimeKey));
         if (!IsCurrent(play))
         {
             return;

@@ -50,6 +50,9 @@ public sealed partial class GameAppTesmir : Behaviour
     [NonSerialized]
     private readonly List<SceneObject> _found = new();
 
+    // Two wins' keep-the-best steps on the best time never overlap.
+    private readonly KeyQueue _keys = new();
+
     private SceneObject? _sea;
     private FollowCameraDriver? _addedDriver;
     private bool _entered;

@@ -14,7 +14,7 @@ public sealed class GameAppOrvalo : Behaviour
 
     private static GameAppOrvalo? instance;
 
-    private readonly TaskCompletionSource<long> _playerReady = new();
+    private readonly EnteredWait _playerReady = new();
 
     public Bundle? ab;
 
@@ -89,7 +89,7 @@ public sealed class GameAppOrvalo : Behaviour
 
         playerID = await sdk.EnterGame(gameID);
         World?.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SDK {0}, {1}", sdk, playerID));
-        _playerReady.TrySetResult(playerID);
+        _playerReady.Done(playerID);
     }
 
     protected override void Destroyed()

@@ -59,6 +59,9 @@ public sealed class Osvel_GameManager : Behaviour
 
     private readonly List<SceneObject> _found = new();
 
+    // Two wins' keep-the-best steps on the highest score never overlap.
+    private readonly KeyQueue _keys = new();
+
     protected override void Created() => _instance = this;
 
     protected override void Started()
@@ -110,7 +113,7 @@ public sealed class Osvel_GameManager : Behaviour
         }
 
         var playerID = await app.PlayerReady;
-        var reply = await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey);
+        var reply = PlayerDataReply.Answered(await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey));
         if (!IsAlive)
         {
             return;
@@ -223,14 +226,18 @@ public sealed class Osvel_GameManager : Behaviour
         GameOver();
         var app = GameAppOrvalo.Instance!;
         var playerID = await app.PlayerReady;
-        var reply = await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey);
-        var stored = ParseHighestScore(reply?.data?.Value) ?? 0;
-        var scoreText = currentScore.ToString(CultureInfo.InvariantCulture);
-        if (currentScore > stored)
+        var scoreText = string.Empty;
+        await _keys.Run(HighestScoreKey, async () =>
         {
-            await MiniGameComponent.Instance.SDK!.Request_SetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey, scoreText);
-            SetHighestScoreText(scoreText);
-        }
+            var reply = PlayerDataReply.Answered(await MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey));
+            var stored = ParseHighestScore(reply?.data?.Value) ?? 0;
+            scoreText = currentScore.ToString(CultureInfo.InvariantCulture);
+            if (currentScore > stored)
+            {
+                await MiniGameComponent.Instance.SDK!.Request_SetGamePlayerDataKV(app.gameID, playerID, HighestScoreKey, scoreText);
+                SetHighestScoreText(scoreText);
+            }
+        });
 
         if (!IsAlive)
         {

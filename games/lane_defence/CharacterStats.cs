@@ -8,8 +8,7 @@ namespace HotFix_NerrowThird;
 /// <summary>
 /// Game 2's progress, all kept by the host as text under game 2 and the current player. Every request
 /// waits for the host's answer to entering the game, so it carries the player's number. Changes that
-/// read and then write a key (coins, the locked slots) run in that key's queue, and a plain read of
-/// such a key waits behind the changes already queued.
+/// read and then write a key (coins, the locked slots) run in that key's queue; plain reads wait for nothing.
 /// </summary>
 public sealed class CharacterStats : Singleton<CharacterStats>
 {
@@ -34,11 +33,7 @@ public sealed class CharacterStats : Singleton<CharacterStats>
         return PlayerDataReply.HasRecord(reply) ? ParseInt(reply!.data.Value!) : initial;
     }
 
-    public async Task<int> GetCurrentGoldCoin()
-    {
-        await App().Keys.Drain(CoinKey);
-        return await GetGameCoin();
-    }
+    public async Task<int> GetCurrentGoldCoin() => await GetGameCoin();
 
     /// <summary>Stores the coins (at least 0) and tells "AddCion" at once, before the host has answered.</summary>
     public int CurrentGoldCoin
@@ -53,7 +48,7 @@ public sealed class CharacterStats : Singleton<CharacterStats>
     /// <summary>Adds <paramref name="delta"/> to the stored coins in the coin key's queue; returns the new total.</summary>
     public Task<int> AddGoldCoin(int delta) => App().Keys.Run(CoinKey, async () =>
     {
-        var total = Math.Max(0, (int)Math.Clamp((long)await GetGameCoin() + delta, int.MinValue, int.MaxValue));
+        var total = Math.Max(0, Saturating.Add(await GetGameCoin(), delta));
         var write = SaveCoin(total);
         GameEventManagerThird.Instance.Notify(GameEventManagerThird.AddCion, EventArgs.Empty);
         await write;
@@ -133,11 +128,7 @@ public sealed class CharacterStats : Singleton<CharacterStats>
         Write(HeroInfoKey + Text(index), Text(id) + "," + Text(level));
 
     /// <summary>The slots still locked. Only a missing reply means a new player; an empty value is an empty list.</summary>
-    public async Task<List<int>> GetHeroUnlock()
-    {
-        await App().Keys.Drain(NoUnlockKey);
-        return await ReadUnlock();
-    }
+    public Task<List<int>> GetHeroUnlock() => ReadUnlock();
 
     /// <summary>Takes <paramref name="index"/> off the locked list in the key's queue.</summary>
     public Task SaveHeroUnlock(int index) => App().Keys.Run(NoUnlockKey, async () =>
@@ -151,7 +142,6 @@ public sealed class CharacterStats : Singleton<CharacterStats>
         }
 
         await Write(NoUnlockKey, string.Join(",", parts));
-        return true;
     });
 
     public async Task<int> GetHeroPrice(int id)
@@ -192,11 +182,12 @@ public sealed class CharacterStats : Singleton<CharacterStats>
     private static GameAppThird App() =>
         GameAppThird.Instance ?? throw new InvalidOperationException("Game 2 has not been entered.");
 
+    // A read the host refused or failed comes back as no reply, never as a stored value.
     private static async Task<JsonIResponse<JsonMiniGamePlayerDataIResponse>?> Read(string key)
     {
         var app = App();
         await app.Entered;
-        return await app.sdk!.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key);
+        return PlayerDataReply.Answered(await app.sdk!.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key));
     }
 
     private static async Task Write(string key, string value)

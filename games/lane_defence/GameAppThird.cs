@@ -19,7 +19,7 @@ public sealed class GameAppThird : Behaviour
 
     private static GameAppThird? instance;
 
-    private readonly TaskCompletionSource<long> _entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly EnteredWait _entered = new();
 
     // What the release puts back on the host's toolkit root, so the next game finds it as it was.
     private (Vector2 Design, UiScaleMode Mode)? _hostScale;
@@ -65,7 +65,7 @@ public sealed class GameAppThird : Behaviour
         if (sdk is null)
         {
             world.Log.Error("GameAppThird: the host offers no mini-game interface.");
-            _entered.TrySetException(new InvalidOperationException("The host offers no mini-game interface."));
+            _entered.Fail(new InvalidOperationException("The host offers no mini-game interface."));
             return;
         }
 
@@ -77,11 +77,11 @@ public sealed class GameAppThird : Behaviour
         try
         {
             playerID = await host.EnterGame(gameID);
-            _entered.TrySetResult(playerID);
+            _entered.Done(playerID);
         }
         catch (Exception e)
         {
-            _entered.TrySetException(e);
+            _entered.Fail(e);
             throw;
         }
     }

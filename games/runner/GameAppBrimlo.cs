@@ -43,7 +43,7 @@ public sealed partial class GameAppBrimlo : Behaviour
     public long playerID;
     public IMiniGameMessageHelper? sdk;
 
-    private readonly TaskCompletionSource _entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly EnteredWait _entered = new();
     private bool _building;
     private bool _released;
     private bool _strengthKnown;
@@ -80,7 +80,7 @@ public sealed partial class GameAppBrimlo : Behaviour
         try
         {
             playerID = await sdk.EnterGame(gameID);
-            _entered.TrySetResult();
+            _entered.Done(playerID);
             if (_released)
             {
                 return;

@@ -22,7 +22,7 @@ public sealed partial class GameApp : Behaviour
 
     private static GameApp? instance;
 
-    private readonly TaskCompletionSource<GameApp> _entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly EnteredWait _entered = new();
 
     public long gameID = 7;
 
@@ -54,7 +54,7 @@ public sealed partial class GameApp : Behaviour
     public static GameApp? Instance => Live.Of(instance);
 
     /// <summary>Completes once the host has answered the entry (or failed to); progress requests wait for it.</summary>
-    public Task<GameApp> Entered => _entered.Task;
+    public Task Entered => _entered.Task;
 
     /// <summary>True until the release has run.</summary>
     public bool IsRunning => !_released;
@@ -77,7 +77,7 @@ public sealed partial class GameApp : Behaviour
         catch (Exception e)
         {
             world.Log.Error("GameApp: the bundle cannot be opened: " + e.Message);
-            _entered.TrySetResult(this);
+            _entered.Done(playerID);
             return;
         }
 
@@ -100,7 +100,7 @@ public sealed partial class GameApp : Behaviour
         finally
         {
             // A failed entry leaves playerID at 0; requests then go out with it instead of waiting for ever.
-            _entered.TrySetResult(this);
+            _entered.Done(playerID);
         }
     }
 

@@ -5,8 +5,9 @@ namespace HotFix_Valdrin;
 
 /// <summary>
 /// Game 7's stored progress: text values under text keys with the host, through <see cref="GameApp.Instance"/>.
-/// Every step on a key runs after the previous step on the same key has finished (<see cref="KeyQueue"/>),
-/// and every request waits until the host has answered the entry to the game.
+/// Every change of a key (a write, or a read-then-write) runs after the change before it on that key has
+/// finished (<see cref="KeyQueue"/>); plain reads wait for nothing. Every request waits until the host has
+/// answered the entry to the game.
 /// </summary>
 public sealed class PlayerData : Singleton<PlayerData>
 {
@@ -45,11 +46,11 @@ public sealed class PlayerData : Singleton<PlayerData>
 
     public string GetPlayerData(string key) => playerData.TryGetValue(key, out var v) ? v : string.Empty;
 
-    public Task<int> GetGoldCoin() => _queue.Run(GoldCoinKey, () => ReadInt(GoldCoinKey, 0));
+    public Task<int> GetGoldCoin() => ReadInt(GoldCoinKey, 0);
 
     public Task SaveGoldCoin(int change) => Add(GoldCoinKey, change);
 
-    public Task<int> GetIntegral() => _queue.Run(IntegralKey, () => ReadInt(IntegralKey, 0));
+    public Task<int> GetIntegral() => ReadInt(IntegralKey, 0);
 
     public Task SaveIntegral(int change) => Add(IntegralKey, change);
 
@@ -66,25 +67,21 @@ public sealed class PlayerData : Singleton<PlayerData>
         return true;
     });
 
-    public Task<int> GetGuide() => _queue.Run(GuideKey, () => ReadInt(GuideKey, 0));
+    public Task<int> GetGuide() => ReadInt(GuideKey, 0);
 
-    public Task SaveGuide(int state) => _queue.Run(GuideKey, () => WriteDone(GuideKey, Text(state)));
+    public Task SaveGuide(int state) => _queue.Run(GuideKey, () => Write(GuideKey, Text(state)));
 
-    public Task<int> GetRoleId() => _queue.Run(SelectRoleKey, () => ReadInt(SelectRoleKey, DefaultRole));
+    public Task<int> GetRoleId() => ReadInt(SelectRoleKey, DefaultRole);
 
     public Task SaveRole(int roleId) => _queue.Run(SelectRoleKey, async () =>
     {
         await Write(SelectRoleKey, Text(roleId));
         Player_Gameclass.playerleading = roleId;
-        return true;
     });
 
     /// <summary>Fills <see cref="haveRole"/> from the store; the caller need not wait.</summary>
-    public Task GetHaveRoleId() => _queue.Run(HaveRoleKey, async () =>
-    {
-        await LoadHaveRole();
-        return true;
-    });
+    /// <remarks>Queued with the purchases: a load answered after a purchase must not take its hero off the list.</remarks>
+    public Task GetHaveRoleId() => _queue.Run(HaveRoleKey, LoadHaveRole);
 
     /// <summary>Adds a hero to the owned list and stores the whole list.</summary>
     public Task SaveHaveRole(int roleId) => _queue.Run(HaveRoleKey, async () =>
@@ -101,10 +98,9 @@ public sealed class PlayerData : Singleton<PlayerData>
         }
 
         await Write(HaveRoleKey, string.Join(",", haveRole));
-        return true;
     });
 
-    public Task<int> GetLevel() => _queue.Run(MaxLevelKey, () => ReadInt(MaxLevelKey, 0));
+    public Task<int> GetLevel() => ReadInt(MaxLevelKey, 0);
 
     /// <summary>Raises the highest won level; a lower or equal level writes nothing.</summary>
     public Task SaveLevel(int level) => _queue.Run(MaxLevelKey, async () =>
@@ -120,17 +116,9 @@ public sealed class PlayerData : Singleton<PlayerData>
         return true;
     });
 
-    public Task<int> GetLevelStart(int levelId)
-    {
-        var key = LevelStartKey + Text(levelId);
-        return _queue.Run(key, async () => CountStars(await Read(key) ?? NoStars));
-    }
+    public async Task<int> GetLevelStart(int levelId) => CountStars(await GetStarPoint(levelId));
 
-    public Task<string> GetStarPoint(int levelId)
-    {
-        var key = LevelStartKey + Text(levelId);
-        return _queue.Run(key, async () => await Read(key) ?? NoStars);
-    }
+    public async Task<string> GetStarPoint(int levelId) => await Read(LevelStartKey + Text(levelId)) ?? NoStars;
 
     /// <summary>Keeps the star string with more stars (the stored one on a tie), then notifies "GameValue" with "chapterStar".</summary>
     public Task SaveLevelStart(int levelId, string stars)
@@ -146,21 +134,16 @@ public sealed class PlayerData : Singleton<PlayerData>
             }
 
             GameEventManager.Instance.Notify(GameEventManager.GameValue, new CustomEventArgs("chapterStar"));
-            return true;
         });
     }
 
     public Task BoxChapter(int chapterId, string flags)
     {
         var key = ChapterBoxKey + Text(chapterId);
-        return _queue.Run(key, () => WriteDone(key, flags));
+        return _queue.Run(key, () => Write(key, flags));
     }
 
-    public Task<string> GetChapterBox(int chapterId)
-    {
-        var key = ChapterBoxKey + Text(chapterId);
-        return _queue.Run(key, async () => await Read(key) ?? NoStars);
-    }
+    public async Task<string> GetChapterBox(int chapterId) => await Read(ChapterBoxKey + Text(chapterId)) ?? NoStars;
 
     /// <summary>Runs a read-then-write step of its own on the chest flags of a chapter, queued with the other steps on that key.</summary>
     public Task<string> UpdateChapterBox(int chapterId, Func<string, string> change)
@@ -194,7 +177,6 @@ public sealed class PlayerData : Singleton<PlayerData>
         var stored = await ReadInt(key, 0);
         await Write(key, Text(unchecked(stored + change)));
         GameEventManager.Instance.Notify(GameEventManager.GameValue);
-        return true;
     });
 
     private async Task LoadHaveRole()
@@ -236,12 +218,6 @@ public sealed class PlayerData : Singleton<PlayerData>
     {
         var app = await Entered();
         await app.sdk!.Request_SetGamePlayerDataKV(app.gameID, app.playerID, key, value);
-    }
-
-    private static async Task<bool> WriteDone(string key, string value)
-    {
-        await Write(key, value);
-        return true;
     }
 
     private static async Task<GameApp> Entered()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Platform.Animation;
 using Platform.Scene;
 using Platform.Ui;
+using Shared;
 
 namespace HotFix_Zantor;
 
@@ -79,7 +80,7 @@ public sealed class EnemySixth : Behaviour, CommonDelect
         if (GameAppSixth.Instance is { gameBool: true })
         {
             var data = PlayerDataSixth.Instance;
-            data.healthPoint = (int)Math.Clamp((long)data.healthPoint + healthPoint, int.MinValue, int.MaxValue);
+            data.healthPoint = Saturating.Add(data.healthPoint, healthPoint);
         }
     }
 }

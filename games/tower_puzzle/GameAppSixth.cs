@@ -18,7 +18,7 @@ public sealed class GameAppSixth : Behaviour
 
     private static GameAppSixth? _instance;
 
-    private readonly TaskCompletionSource _entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly EnteredWait _entered = new();
 
     public UiPackage? packageAB;
 
@@ -69,7 +69,7 @@ public sealed class GameAppSixth : Behaviour
         finally
         {
             // Requests waiting for the player number go on with what there is (0 after a fault).
-            _entered.TrySetResult();
+            _entered.Done(playerID);
         }
     }
 

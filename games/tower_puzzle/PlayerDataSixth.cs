@@ -19,9 +19,10 @@ public sealed class PlayerDataSixth : Singleton<PlayerDataSixth>
 
     public Dictionary<string, string> playerData = new();
 
-    // Coin additions run one after the other: each reads only once the one before has written.
-    private Task _coinTail = Task.CompletedTask;
-    private World? _coinWorld;
+    // Coin additions run one after the other in the coin key's queue: each reads only once the one before
+    // has written. A queue left by another world (a finished test, an earlier host) may never finish.
+    private KeyQueue _keys = new();
+    private World? _keysWorld;
 
     public int HP
     {
@@ -51,12 +52,13 @@ public sealed class PlayerDataSixth : Singleton<PlayerDataSixth>
     public void SaveGoldCoin(int value)
     {
         var world = World.Current;
+        if (_keysWorld != world)
+        {
+            _keys = new KeyQueue();
+            _keysWorld = world;
+        }
 
-        // A chain left by another world (a finished test, an earlier host) may never finish.
-        var previous = _coinWorld == world ? _coinTail : Task.CompletedTask;
-        _coinWorld = world;
-        _coinTail = AddCoins(previous, value);
-        _coinTail.Forget(world?.Log);
+        _keys.Run(CoinKey, () => AddCoins(value)).Forget(world?.Log);
     }
 
     /// <summary>Sets the hero's number from the stored level's row; true once set, false when the level has no row.</summary>
@@ -73,22 +75,11 @@ public sealed class PlayerDataSixth : Singleton<PlayerDataSixth>
         return true;
     }
 
-    private async Task AddCoins(Task previous, int value)
+    private async Task AddCoins(int value)
     {
-        try
-        {
-            await previous;
-        }
-        catch (Exception)
-        {
-            // The earlier addition's fault went to the log with its own task; this one still runs.
-        }
-
         var coins = await GetGoldCoin();
-        await Write(CoinKey, SaturatingAdd(coins, value));
+        await Write(CoinKey, Saturating.Add(coins, value));
     }
-
-    private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     private static int ParseOr(JsonIResponse<JsonMiniGamePlayerDataIResponse>? reply, int fallback)
     {
@@ -105,7 +96,9 @@ public sealed class PlayerDataSixth : Singleton<PlayerDataSixth>
         }
 
         await app.Entered;
-        return app.sdk is null ? null : await app.sdk.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key);
+
+        // A read the host refused or failed is no reply: it gives the default and is not logged.
+        return app.sdk is null ? null : PlayerDataReply.Answered(await app.sdk.Request_GetGamePlayerDataKV(app.gameID, app.playerID, key));
     }
 
     private static async Task Write(string key, int value)

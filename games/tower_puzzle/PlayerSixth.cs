@@ -271,7 +271,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
     public void AddHP()
     {
         var data = PlayerDataSixth.Instance;
-        data.healthPoint = (int)Math.Clamp((long)data.healthPoint + waitAddHP, int.MinValue, int.MaxValue);
+        data.healthPoint = Saturating.Add(data.healthPoint, waitAddHP);
         if (hpText is not null)
         {
             hpText.Text = data.healthPoint.ToString(CultureInfo.InvariantCulture);

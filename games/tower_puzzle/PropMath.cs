@@ -1,4 +1,5 @@
 using cfg.Sixth;
+using Shared;
 
 namespace HotFix_Zantor;
 
@@ -11,7 +12,7 @@ public static class PropMath
 {
     public static int Apply(ComputeMode operation, int hero, float operand) => operation switch
     {
-        ComputeMode.ADD => (int)Math.Clamp((long)hero + Truncate(operand), int.MinValue, int.MaxValue),
+        ComputeMode.ADD => Saturating.Add(hero, Truncate(operand)),
         ComputeMode.SUBTRACTION => Math.Max(0, Truncate(hero - operand)),
         ComputeMode.MULTIPLICATION => Math.Max(0, Truncate(operand * hero)),
         ComputeMode.DIVISION => operand == 0f ? 0 : Math.Max(0, Truncate(hero / operand)),

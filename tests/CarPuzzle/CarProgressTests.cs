@@ -50,6 +50,22 @@ public sealed class CarProgressTests
     }
 
     [Fact]
+    public void A_read_the_host_refuses_plays_level_one_and_leaving_writes_nothing()
+    {
+        using var run = new CarPuzzleRun();
+        FakeHost.Write(3, 9, GameAppRuvak.LevelKey, "12");
+        FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        run.Enter();
+        Assert.Equal(1, run.App!.level);
+
+        // Level 1 came from no answer, not from the store: leaving must not offer it as the player's level.
+        run.Leave();
+        Assert.DoesNotContain(FakeHost.Requests, r => r.Operation == "Request_SetGamePlayerDataKV");
+        Assert.Equal("12", FakeHost.Read(3, 9, GameAppRuvak.LevelKey));
+        Assert.False(run.App.myBundle!.IsLoaded);
+    }
+
+    [Fact]
     public void Leaving_before_the_read_has_answered_leaves_the_stored_level_alone()
     {
         using var run = new CarPuzzleRun(latencyFrames: 30);

@@ -90,6 +90,21 @@ public sealed class PlayFlowTests
     }
 
     [Fact]
+    public void AReadTheHostRefusesIsNoRecordAndLogsNoReply()
+    {
+        using var run = new FishSchoolRun();
+        FakeHost.Write(4, 7, TesmirNames.BestTimeKey, "42.5");
+        FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        run.Enter();
+        Assert.Equal("00:00", run.IndexText("BestTime"));
+        Assert.False(run.World.Log.Contains("接收到回复：FuncName="));
+
+        Win(run, 83.4f);
+        Assert.Equal(1, run.PageCount(TesmirNames.SuccessPage));
+        Assert.Equal("42.5", run.Stored());
+    }
+
+    [Fact]
     public void AnUnparsableBestTimeShowsAsNoRecord()
     {
         using var run = new FishSchoolRun();

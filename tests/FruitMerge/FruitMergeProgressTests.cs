@@ -42,6 +42,21 @@ public sealed class FruitMergeProgressTests
         Assert.Empty(run.Fruits());
     }
 
+    [Fact]
+    public void A_read_the_host_refuses_is_no_record_and_logs_no_reply()
+    {
+        using var run = new FruitMergeRun();
+        FakeHost.Write(1, Player, Key, "1250");
+        FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        run.EnterAndStart();
+        Assert.Equal("0", run.HighestText);
+        Assert.False(run.World.Log.Contains("接收到回复：FuncName="));
+
+        WinWith(run, 885);
+        Assert.Equal("900", run.HighestText);
+        Assert.Equal("1250", FakeHost.Read(1, Player, Key));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

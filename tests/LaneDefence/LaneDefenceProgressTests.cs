@@ -33,6 +33,21 @@ public sealed class LaneDefenceProgressTests
         Assert.Equal(expected, w.RunUntilDone(Stats.GetHeroUnlock()));
     }
 
+    [Fact]
+    public void A_session_without_a_store_keeps_the_configured_slots_locked()
+    {
+        using var run = new LaneDefenceRun();
+        FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        run.Enter();
+
+        // The host refuses every read; a refused read is no reply, so the new player's list holds.
+        Assert.Equal([10, 11, 12, 13, 14], run.World.RunUntilDone(Stats.GetHeroUnlock()));
+        for (var i = 0; i < InitGameUI.SlotCount; i++)
+        {
+            Assert.Equal(i < 10, run.Slot(i).isUnlock);
+        }
+    }
+
     [Theory]
     [InlineData("11,13", new[] { 11, 13 })]
     [InlineData("14", new[] { 14 })]

@@ -46,6 +46,22 @@ public sealed class RunnerLevelTests
         Assert.Equal("13", run.WidgetText("strength"));
     }
 
+    [Fact]
+    public void Reads_the_host_refuses_are_no_record_whatever_is_stored()
+    {
+        using var run = new RunnerRun();
+        Store("level", "3");
+        Store("Coin", "40");
+        Store("Strength", "9");
+        Store("ExitTime", Stamina.FormatTime(run.Clock.AddMinutes(-10)));
+        FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        run.Enter();
+
+        Assert.Equal(1, run.App!.level);
+        Assert.Equal("0", run.WidgetText("money"));
+        Assert.Equal("4", run.WidgetText("strength"));
+    }
+
     [Theory]
     [InlineData("abc", "-")]
     [InlineData("4", "01/06/2026 11:50")]

@@ -43,6 +43,25 @@ public sealed class HostProgressTests
     }
 
     [Fact]
+    public void AReadTheHostRefusesIsNoAnswerEvenWhenAValueIsStored()
+    {
+        _store.Set(Game, Player, "level", "9");
+        _settings.MarkStoreUnavailable("no store in this test");
+        using var world = NewWorld();
+        var reply = world.RunUntilDone(MiniGameComponent.Instance.SDK!.Request_GetGamePlayerDataKV(Game, Player, "level"));
+
+        Assert.NotNull(reply);
+        Assert.True(PlayerDataReply.IsRefused(reply));
+        Assert.Null(PlayerDataReply.Answered(reply));
+        Assert.False(PlayerDataReply.HasRecord(reply));
+        Assert.Equal("fallback", PlayerDataReply.ValueOr(reply, "fallback"));
+
+        // Even a refused reply that carried a value would not be a stored one.
+        reply.data.Value = "9";
+        Assert.False(PlayerDataReply.HasRecord(reply));
+    }
+
+    [Fact]
     public void TheHostAnswersAMissingKeyAsConfigured()
     {
         using var world = NewWorld();

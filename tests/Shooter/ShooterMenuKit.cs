@@ -27,7 +27,9 @@ public static class ShooterMenuKit
 
     public static MainUIPointKelvane MainScreen(this ShooterRun run) => run.World.Find("MainUIPoint")!.GetComponent<MainUIPointKelvane>()!;
 
-    public static void Settle(this ShooterRun run) => run.Until(() => PlayerData.Instance.Queue.PendingKeys == 0, 600);
+    /// <summary>Runs until no change of the store is queued and no reply is owed, plain reads included.</summary>
+    public static void Settle(this ShooterRun run) =>
+        run.Until(() => PlayerData.Instance.Queue.PendingKeys == 0 && global::Host.ReplyQueue.For(run.World).PendingCount == 0, 600);
 
     /// <summary>How many live screens of that object name are up.</summary>
     public static int Count(this ShooterRun run, string objectName)

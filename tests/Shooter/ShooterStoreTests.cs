@@ -59,15 +59,42 @@ public sealed class ShooterStoreTests
     }
 
     [Fact]
-    public async Task APlainReadWaitsBehindThePendingAdditionsOnItsKey()
+    public void UnderATwoSecondHostTenPlainReadsAnswerTogetherWhileTwoAdditionsBothLand()
     {
         using var run = new ShooterRun(playerID: Player).Enter();
         FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "10");
-        _ = run.OnMain(() => PlayerData.Instance.SaveGoldCoin(5));
-        _ = run.OnMain(() => PlayerData.Instance.SaveGoldCoin(5));
-        var read = run.OnMain(() => PlayerData.Instance.GetGoldCoin());
-        run.Until(() => read.IsCompleted);
-        Assert.Equal(20, await read);
+        FakeHost.Settings.LatencyMs = 2000;
+        var additions = run.OnMain(() => Task.WhenAll(PlayerData.Instance.SaveGoldCoin(5), PlayerData.Instance.SaveGoldCoin(7)));
+        var reads = run.OnMain(() => Task.WhenAll(Enumerable.Range(0, 10).Select(_ => PlayerData.Instance.GetGoldCoin())));
+        var start = run.World.Time.UnscaledElapsed;
+        run.Until(() => reads.IsCompleted, 60 * 30);
+        Assert.InRange(run.World.Time.UnscaledElapsed - start, 1.9f, 2.5f);
+
+        run.Until(() => additions.IsCompleted, 60 * 30);
+        Assert.Null(additions.Exception);
+        Assert.Equal("22", Stored(PlayerData.GoldCoinKey));
+    }
+
+    [Fact]
+    public async Task ReadsTheHostRefusesAreNoRecordWhateverIsStored()
+    {
+        using var run = new ShooterRun(playerID: Player);
+        FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "250");
+        FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "9");
+        FakeHost.Write(7, Player, PlayerData.SelectRoleKey, "1003");
+        FakeHost.Write(7, Player, PlayerData.LevelStartKey + "2", "111");
+        FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        run.Enter();
+        var reads = run.OnMain(() => Task.WhenAll(
+            PlayerData.Instance.GetGoldCoin(),
+            PlayerData.Instance.GetLevel(),
+            PlayerData.Instance.GetRoleId(),
+            PlayerData.Instance.GetLevelStart(2)));
+        var stars = run.OnMain(() => PlayerData.Instance.GetStarPoint(2));
+        run.Until(() => reads.IsCompleted && stars.IsCompleted);
+        var values = await reads;
+        Assert.Equal(new[] { 0, 0, PlayerData.DefaultRole, 0 }, values);
+        Assert.Equal(PlayerData.NoStars, await stars);
     }
 
     [Fact]

@@ -10,12 +10,19 @@ namespace Tests.TowerPuzzle;
 public sealed class TowerProgressTests
 {
     [Theory]
-    [InlineData(MissingKeyReply.Null, 0)]
-    [InlineData(MissingKeyReply.EmptyValue, 1)]
-    public void A_new_player_plays_level_one_with_no_coins_and_only_answered_level_reads_are_logged(MissingKeyReply missing, int logLinesPerRead)
+    [InlineData(MissingKeyReply.Null, 0, false)]
+    [InlineData(MissingKeyReply.EmptyValue, 1, false)]
+    [InlineData(MissingKeyReply.EmptyValue, 0, true)]
+    public void A_new_player_plays_level_one_with_no_coins_and_only_answered_level_reads_are_logged(MissingKeyReply missing, int logLinesPerRead, bool noStore)
     {
         using var run = new TowerPuzzleRun();
         FakeHost.MissingKey = missing;
+        if (noStore)
+        {
+            // A refused read is no reply: no log line, and the defaults hold.
+            FakeHost.Settings.MarkStoreUnavailable("no store in this test");
+        }
+
         run.Enter();
         run.Frames(10);
         Assert.Equal(1, run.Builder.towerData!.Id);
