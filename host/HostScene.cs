@@ -66,8 +66,7 @@ public sealed class HostScene
 
     /// <summary>
     /// The engine's own systems join the world here, before any object exists, so they see every object
-    /// the host and the games create: the user-interface toolkit first (its pointer events come before
-    /// physics in a frame), then the 2D solver, then the 3D one.
+    /// the host and the games create. Where each runs in a frame is its own <see cref="IWorldSystem.Order"/>.
     /// </summary>
     private static void AddEngineSystems(World world)
     {
@@ -82,7 +81,6 @@ public sealed class HostScene
             Platform.Physics3D.Physics3DSystem.Install(world);
         }
 
-        // Presses on 2D colliders come after the toolkit, which keeps the presses it takes.
         Platform.Physics2D.ColliderPointer.Install(world);
     }
 }

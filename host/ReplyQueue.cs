@@ -73,6 +73,8 @@ internal sealed class ReplyQueue : IWorldSystem
         return reply;
     }
 
+    public SystemOrder Order => new(SystemPhase.Replies);
+
     public void PointerPhase()
     {
         var settings = Settings;

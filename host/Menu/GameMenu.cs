@@ -69,6 +69,8 @@ public sealed class GameMenu : IWorldSystem
 
     public RectF BackRect => ToWindow(_art.BackButton is null ? new RectF(14, 14, 124, 48) : new RectF(14, 14, 60, 60));
 
+    public SystemOrder Order => new(SystemPhase.HostScreens, 0);
+
     public void PointerPhase()
     {
         var input = _world.Input;

@@ -55,6 +55,9 @@ public sealed class HostOverlay : IWorldSystem
     /// <summary>Why the running game's content failed to load, or null.</summary>
     public string? ContentProblem => _launcher.Running is { } running && ReferenceEquals(running, _failedGame) ? _contentProblem : null;
 
+    /// <summary>Last of all, so it draws over the game and the menu.</summary>
+    public SystemOrder Order => new(SystemPhase.HostScreens, 1);
+
     public void PointerPhase()
     {
         var now = _clock.ElapsedTicks;

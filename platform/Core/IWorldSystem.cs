@@ -5,10 +5,14 @@ namespace Platform;
 
 /// <summary>
 /// A subsystem plugged into the frame loop (physics, user interface). Each method is called at its phase
-/// of <see cref="World.RunFrame"/>; systems run in the order they were added.
+/// of <see cref="World.RunFrame"/>, system after system by their <see cref="Order"/>, whatever order they
+/// were added in.
 /// </summary>
 public interface IWorldSystem
 {
+    /// <summary>Where it runs among the world's systems; see <see cref="SystemPhase"/> for who runs where.</summary>
+    SystemOrder Order { get; }
+
     /// <summary>Right after input: pointer events of the user interface.</summary>
     void PointerPhase() { }
 

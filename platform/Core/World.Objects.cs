@@ -166,9 +166,10 @@ public sealed partial class World
             }
 
             BehaviourLifecycle.Destroy(o);
-            for (var s = 0; s < _systems.Count; s++)
+            var systems = _systems;
+            for (var s = 0; s < systems.Length; s++)
             {
-                _systems[s].ObjectDestroyed(o);
+                systems[s].ObjectDestroyed(o);
             }
         }
 

@@ -17,7 +17,8 @@ public sealed partial class World : IDisposable
     [ThreadStatic]
     private static World? _current;
 
-    private readonly List<IWorldSystem> _systems = new();
+    // Sorted by order; replaced, never changed, so a phase that is running goes on with the systems it began with.
+    private IWorldSystem[] _systems = [];
     private SynchronizationContext? _previousContext;
     private SceneLoader? _scenes;
     private Storage.DeviceStore? _device;
@@ -97,13 +98,35 @@ public sealed partial class World : IDisposable
     /// <summary>Asks the program to quit (the window closes after the current frame).</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+    /// <summary>The world's systems in the order they run.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
+
+    /// <summary>
+    /// Adds a system at its place by <see cref="IWorldSystem.Order"/>, after those of the same order. One added
+    /// during a phase takes part from the next phase on.
+    /// </summary>
+    public void AddSystem(IWorldSystem system)
+    {
+        var old = _systems;
+        var at = old.Length;
+        while (at > 0 && old[at - 1].Order.CompareTo(system.Order) > 0)
+        {
+            at--;
+        }
+
+        var systems = new IWorldSystem[old.Length + 1];
+        Array.Copy(old, systems, at);
+        systems[at] = system;
+        Array.Copy(old, at, systems, at + 1, old.Length - at);
+        _systems = systems;
+    }
 
     public T? GetSystem<T>() where T : class
     {
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systems;
+        for (var i = 0; i < systems.Length; i++)
         {
-            if (_systems[i] is T match)
+            if (systems[i] is T match)
             {
                 return match;
             }
@@ -119,6 +142,9 @@ public sealed partial class World : IDisposable
     /// (physics hooks, then each system's step: solver, contact and trigger callbacks) → per-frame hooks →
     /// routines, delayed calls and due timed destroys (scaled) → async continuations → late hooks →
     /// destruction (hooks, then systems drop the objects) → audio upkeep → drawing (cameras, then systems).
+    /// At each of those phases the systems run by their <see cref="IWorldSystem.Order"/>: the bands of
+    /// <see cref="SystemPhase"/> (host replies → toolkit → solvers 2D, 3D → collider pointer → host menu,
+    /// overlay), then the key, however they were added.
     /// Per-frame hooks run whatever the time scale; physics, delayed calls and scaled waits stop at 0.
     /// </summary>
     public void RunFrame(float seconds, bool draw = true)
@@ -183,9 +209,10 @@ public sealed partial class World : IDisposable
             Renderer.PopClip();
         }
 
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systems;
+        for (var i = 0; i < systems.Length; i++)
         {
-            _systems[i].Draw(Renderer);
+            systems[i].Draw(Renderer);
         }
 
         Renderer.EndFrame();
@@ -223,17 +250,19 @@ public sealed partial class World : IDisposable
         }
 
         // A solver may hold native memory; it goes with its world.
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systems;
+        for (var i = 0; i < systems.Length; i++)
         {
-            (_systems[i] as IDisposable)?.Dispose();
+            (systems[i] as IDisposable)?.Dispose();
         }
     }
 
     private void RunPointerPhase()
     {
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systems;
+        for (var i = 0; i < systems.Length; i++)
         {
-            _systems[i].PointerPhase();
+            systems[i].PointerPhase();
         }
     }
 
@@ -247,9 +276,10 @@ public sealed partial class World : IDisposable
             Time.FixedAccumulator -= GameTime.FixedStep;
             steps++;
             _lifecycle.RunPhysicsHooks();
-            for (var i = 0; i < _systems.Count; i++)
+            var systems = _systems;
+            for (var i = 0; i < systems.Length; i++)
             {
-                _systems[i].FixedStep(GameTime.FixedStep);
+                systems[i].FixedStep(GameTime.FixedStep);
             }
         }
 

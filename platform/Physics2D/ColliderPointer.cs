@@ -37,6 +37,9 @@ public sealed class ColliderPointer : IWorldSystem
         return system;
     }
 
+    /// <summary>After the toolkit, which keeps the presses it takes.</summary>
+    public SystemOrder Order => new(SystemPhase.ScenePointer);
+
     public void PointerPhase()
     {
         var input = _world.Input;

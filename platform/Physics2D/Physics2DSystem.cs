@@ -120,6 +120,8 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
         }
     }
 
+    public SystemOrder Order => new(SystemPhase.Physics, 0);
+
     public void ObjectDestroyed(SceneObject obj) => _sync.QueueComponentsOf(obj);
 
     public void FixedStep(float step)

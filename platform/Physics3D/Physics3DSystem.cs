@@ -80,6 +80,8 @@ public sealed partial class Physics3DSystem : IWorldSystem, IPhysics3DEvents, IP
 
     public void ColliderDeactivated(Collider3D collider) => _sync.Queue(_sync.StateOf(collider));
 
+    public SystemOrder Order => new(SystemPhase.Physics, 1);
+
     public void ObjectDestroyed(SceneObject obj) => _sync.QueueComponentsOf(obj);
 
     public void FixedStep(float step)

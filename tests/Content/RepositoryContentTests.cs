@@ -13,8 +13,10 @@ public sealed class RepositoryContentTests : IDisposable
     [Fact]
     public void EveryBundleOfTheRepositoryPacksAndEveryAssetInItLoads()
     {
-        var results = new ContentPacker().PackAll(Path.Combine(RepositoryRoot(), "content"), _out);
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var results = new ContentPacker().PackAll(content, _out);
         Assert.Contains(results, r => r.BundleName == ContentPacker.CommonFolder);
+        var packages = 0;
         foreach (var result in results)
         {
             var bundle = Bundle.Open(result.FilePath);
@@ -30,12 +32,13 @@ public sealed class RepositoryContentTests : IDisposable
                         EntryKind.Sound => bundle.LoadAudio(e.Name),
                         EntryKind.Font => bundle.LoadFont(e.Name),
                         EntryKind.Text => bundle.LoadText(e.Name),
-                        EntryKind.UiPackage => bundle.LoadUiPackage(e.Name),
+                        EntryKind.UiPackage => Platform.Ui.UiPackage.Load(new Platform.Ui.BundleUiContent(bundle), e.Name),
                         EntryKind.Material => bundle.LoadMaterial(e.Name),
                         EntryKind.Animation => bundle.LoadAnimation(e.Name),
                         _ => e,
                     };
                     Assert.NotNull(loaded);
+                    packages += e.Kind == EntryKind.UiPackage ? 1 : 0;
                     if (loaded is Platform.Assets.AudioClip { Extension: ".wav" } clip)
                     {
                         Assert.True(clip.Length > 0, $"{result.BundleName}: sound '{e.Name}' has no length");
@@ -47,7 +50,12 @@ public sealed class RepositoryContentTests : IDisposable
                 bundle.Unload(true);
             }
         }
+
+        // Every package of the sources was packed and read with its art; a key nothing reads fails the read.
+        Assert.Equal(Directory.GetFiles(content, "*.json", SearchOption.AllDirectories).Count(IsPackage), packages);
     }
+
+    private static bool IsPackage(string path) => Path.GetFileName(Path.GetDirectoryName(path)) == "ui";
 
     private static string RepositoryRoot()
     {

@@ -63,6 +63,8 @@ public sealed class FrameOrderTests : IDisposable
     // Writes the systems' phases and the audio upkeep into the same list as the behaviour's hooks.
     private sealed class PhaseRecorder(List<string> calls) : IWorldSystem, IAudioOutput
     {
+        public SystemOrder Order => new(SystemPhase.Interface);
+
         public void PointerPhase() => calls.Add("pointer");
 
         public void FixedStep(float step) => calls.Add("fixed step");
@@ -115,6 +117,67 @@ public sealed class FrameOrderTests : IDisposable
                 r.Calls.Add("routine");
             }
         }
+    }
+
+    // Names itself into a list at each phase; adding one from inside a phase tests where it joins.
+    private sealed class OrderedSystem(string name, SystemOrder order, List<string> calls) : IWorldSystem
+    {
+        public Action? OnPointer;
+
+        public SystemOrder Order => order;
+
+        public void PointerPhase()
+        {
+            calls.Add(name + " pointer");
+            OnPointer?.Invoke();
+        }
+
+        public void FixedStep(float step) => calls.Add(name + " step");
+
+        public void Draw(IRenderer renderer) => calls.Add(name + " draw");
+    }
+
+    [Fact]
+    public void Systems_run_by_band_then_key_whatever_order_they_were_added_in_and_ties_keep_it()
+    {
+        var calls = new List<string>();
+        _world.AddSystem(new OrderedSystem("overlay", new(SystemPhase.HostScreens, 1), calls));
+        _world.AddSystem(new OrderedSystem("menu", new(SystemPhase.HostScreens, 0), calls));
+        _world.AddSystem(new OrderedSystem("pointer", new(SystemPhase.ScenePointer), calls));
+        _world.AddSystem(new OrderedSystem("toolkit", new(SystemPhase.Interface), calls));
+        _world.AddSystem(new OrderedSystem("second toolkit", new(SystemPhase.Interface), calls));
+
+        _world.RunFrame(0.02f);
+
+        Assert.Equal(
+            ["toolkit pointer", "second toolkit pointer", "pointer pointer", "menu pointer", "overlay pointer",
+             "toolkit step", "second toolkit step", "pointer step", "menu step", "overlay step",
+             "toolkit draw", "second toolkit draw", "pointer draw", "menu draw", "overlay draw"],
+            calls);
+    }
+
+    [Fact]
+    public void A_system_added_during_a_phase_takes_part_from_the_next_phase_on_and_none_runs_twice()
+    {
+        var calls = new List<string>();
+        var late = new OrderedSystem("replies", new(SystemPhase.Replies), calls);
+        var toolkit = new OrderedSystem("toolkit", new(SystemPhase.Interface), calls);
+        toolkit.OnPointer = () =>
+        {
+            _world.AddSystem(late);
+            toolkit.OnPointer = null;
+        };
+        _world.AddSystem(toolkit);
+        _world.AddSystem(new OrderedSystem("pointer", new(SystemPhase.ScenePointer), calls));
+
+        _world.RunFrame(0.02f);
+        _world.RunFrame(0f, draw: false);
+
+        Assert.Equal(
+            ["toolkit pointer", "pointer pointer", "replies step", "toolkit step", "pointer step", "replies draw", "toolkit draw", "pointer draw",
+             "replies pointer", "toolkit pointer", "pointer pointer"],
+            calls);
+        Assert.Same(late, _world.GetSystem<OrderedSystem>());
     }
 
     [Fact]

@@ -1,13 +1,11 @@
 using Platform.Assets;
 using Platform.Audio;
-using Tests.Support;
 
 namespace Tests.Core;
 
-[Collection(AllocationCollection.Name)]
 public sealed class HeadlessAudioTests
 {
-    private static readonly AudioClip[] Clips = [new("a", [], ".ogg"), new("b", [], ".ogg"), new("c", [], ".ogg")];
+    internal static readonly AudioClip[] Clips = [new("a", [], ".ogg"), new("b", [], ".ogg"), new("c", [], ".ogg")];
 
     [Theory]
     [InlineData(5)]
@@ -30,30 +28,5 @@ public sealed class HeadlessAudioTests
         Assert.Equal((plays + 1) / 3, audio.CountPlayed("b"));
         Assert.Equal(0, audio.CountPlayed("z"));
         Assert.Throws<ArgumentOutOfRangeException>(() => audio.Played[kept]);
-    }
-
-    [Fact]
-    public void A_long_run_of_plays_allocates_nothing_for_the_record_and_clearing_starts_it_over()
-    {
-        var audio = new HeadlessAudio();
-        for (var i = 0; i < HeadlessAudio.KeptPlays; i++)
-        {
-            audio.Stop(audio.Play(Clips[i % 3], loop: false, volume: 1f));
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10_000; i++)
-        {
-            audio.Stop(audio.Play(Clips[i % 3], loop: false, volume: 1f));
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        audio.ClearPlayed();
-        Assert.Empty(audio.Played);
-        Assert.Equal(0, audio.TotalPlayed);
-        audio.Play(Clips[2], loop: true, volume: 1f);
-        Assert.Equal(["c"], audio.Played);
-        Assert.Equal(1, audio.CountPlayed("c"));
     }
 }

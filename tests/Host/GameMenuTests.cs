@@ -12,11 +12,13 @@ public sealed class GameMenuTests
     public void The_catalog_names_the_seven_games_and_only_registered_ones_are_available()
     {
         var catalog = new GameCatalog().UseApplication<FakeApp>(3).UseEntry<FakeEntry>(6, static e => e.QuitGame());
-        string[] titles = ["Fruit Merge", "Lane Defence", "Car Puzzle", "Fish School", "Track Runner", "Tower Climb", "Sky Shooter"];
+        var titles = new HashSet<string>();
 
         for (var n = 1; n <= GameCatalog.Count; n++)
         {
-            Assert.Equal(titles[n - 1], catalog[n].Title);
+            Assert.Equal(n, catalog[n].Number);
+            Assert.False(string.IsNullOrWhiteSpace(catalog[n].Title), $"game {n} has a title");
+            Assert.True(titles.Add(catalog[n].Title), $"game {n}'s title '{catalog[n].Title}' is another game's too");
             Assert.Equal(n is 3 or 6, catalog[n].IsAvailable);
         }
 

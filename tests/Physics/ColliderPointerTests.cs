@@ -20,12 +20,11 @@ public sealed class ColliderPointerTests
     }
 
     // A camera of size 5 at the origin over a 540×960 screen: one world unit is 96 pixels.
-    private static (PhysicsScene Scene, PointerProbe Near, PointerProbe Far, PointerProbe Other) Scene(bool withToolkit = false)
+    private static (PhysicsScene Scene, PointerProbe Near, PointerProbe Far, PointerProbe Other) Scene(bool withToolkit = false, bool toolkitLast = false)
     {
         var scene = new PhysicsScene();
-        if (withToolkit)
+        if (withToolkit && !toolkitLast)
         {
-            // The toolkit's pointer phase comes first, as in the host.
             UiSystem.Install(scene.World);
         }
 
@@ -36,6 +35,11 @@ public sealed class ColliderPointerTests
         c.Orthographic = true;
         c.OrthographicSize = 5;
         ColliderPointer.Install(scene.World);
+        if (withToolkit && toolkitLast)
+        {
+            UiSystem.Install(scene.World);
+        }
+
         var far = scene.Box("Floor", new Vector2(0, 0), new Vector2(3, 1)).AddComponent<PointerProbe>();
         var near = scene.Box("Hero", new Vector2(0, 0), new Vector2(0.6f, 0.6f), BodyKind.Kinematic, trigger: true);
         near.Transform.Position = new Vector3(0, 0, -1);
@@ -96,10 +100,13 @@ public sealed class ColliderPointerTests
         Assert.Equal(["press", "release"], near.Heard);
     }
 
-    [Fact]
-    public void A_press_the_toolkit_takes_reaches_no_collider()
+    // The toolkit's pointer phase comes first by its order, however the two were installed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_the_toolkit_takes_reaches_no_collider(bool toolkitInstalledLast)
     {
-        var (scene, near, _, _) = Scene(withToolkit: true);
+        var (scene, near, _, _) = Scene(withToolkit: true, toolkitLast: toolkitInstalledLast);
         using var _s = scene;
 
         // An opaque full-window component on the root is under every press.

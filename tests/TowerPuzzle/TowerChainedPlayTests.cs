@@ -29,7 +29,7 @@ public sealed class TowerChainedPlayTests(ITestOutputHelper output)
 
             // Each level is played once: the stored level rises by exactly one per win.
             Assert.Equal((level + 1).ToString(), run.Stored(PlayerDataSixth.LevelKey));
-            coins += 20 + (5 * level) + 10;
+            coins += TowerPuzzleRun.CoinsFor(row);
             Assert.Equal(coins.ToString(), run.Stored(PlayerDataSixth.CoinKey));
 
             run.TapUi(run.Child("GameWin", "buttonStart"));

@@ -43,14 +43,16 @@ public sealed class TowerPlayTests
     {
         using var run = new TowerPuzzleRun().Enter();
         Assert.Equal(8, run.Hp);
-        var order = TowerLevelSearch.WinningOrder(run.Builder.towerData!)!;
+        var row = run.Builder.towerData!;
+        var order = TowerLevelSearch.WinningOrder(row)!;
         run.Play(order);
         run.Until(() => run.IsOpen("GameWin"), 300);
         Assert.False(run.Game.gameBool);
         run.Frames(20);
+        var coins = TowerPuzzleRun.CoinsFor(row).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal("2", run.Stored(PlayerDataSixth.LevelKey));
-        Assert.Equal("35", run.Stored(PlayerDataSixth.CoinKey));
-        Assert.Equal("35", ((Platform.Ui.UiText)run.Child("GameWin", "coin")).Text);
+        Assert.Equal(coins, run.Stored(PlayerDataSixth.CoinKey));
+        Assert.Equal(coins, ((Platform.Ui.UiText)run.Child("GameWin", "coin")).Text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using cfg.Sixth;
 using HotFix_Zantor;
 using Platform.Input;
 using Platform.Scene;
@@ -44,6 +45,18 @@ public sealed class TowerPuzzleRun : GameRun<GameAppStartSixth>
     public InitGameApp Builder => InitGameApp.Instance!;
 
     public int Hp => PlayerDataSixth.Instance.healthPoint;
+
+    /// <summary>The coins a win of the level pays: its row's gold rewards, whatever else it lists.</summary>
+    public static int CoinsFor(SixthMapObjectRefreshConfig level)
+    {
+        var sum = 0;
+        foreach (var reward in level.Reward)
+        {
+            sum += reward.Type == DropItemType.GOLD_COIN ? reward.Value : 0;
+        }
+
+        return sum;
+    }
 
     /// <summary>Attaches the entry component the way the host does and waits until the hero stands with its number.</summary>
     public TowerPuzzleRun Enter()

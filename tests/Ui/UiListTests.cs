@@ -1,14 +1,12 @@
 using System.Numerics;
 using Platform.Ui;
-using Tests.Support;
 
 namespace Tests.Ui;
 
-[Collection(AllocationCollection.Name)]
 public sealed class UiListTests
 {
     // At 540×960 the design scale is 0.5: a 200-pixel row is 100 window pixels tall.
-    private static (UiWorld World, UiComponent Screen) Screen()
+    internal static (UiWorld World, UiComponent Screen) Screen()
     {
         var w = new UiWorld();
         w.Ui.AddPackage(ShopPackage.Content(), "Shop");
@@ -186,32 +184,5 @@ public sealed class UiListTests
         Assert.True(scrolls > 0);
         Assert.InRange(made.Count, 4, 5);
         Assert.True(renders > made.Count);
-    }
-
-    [Fact]
-    public void Scrolling_the_virtual_lists_allocates_nothing_once_their_pools_are_warm()
-    {
-        var (w, screen) = Screen();
-        using var _ = w;
-        var shop = (UiList)screen.GetChild("shop")!;
-        var carousel = (UiList)screen.GetChild("carousel")!;
-        shop.ItemCount = 50;
-        carousel.ItemCount = 7;
-        w.Renderer.KeepDraws = false;
-        void Sweep()
-        {
-            for (var i = 0; i < 200; i++)
-            {
-                shop.Scroll!.PosY = (i * 37) % 9000;
-                carousel.Scroll!.PosX += 77f;
-                w.Frame();
-            }
-        }
-
-        Sweep();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -105,6 +105,42 @@ public sealed class UiPackageTests
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
 
+    // Each key is one a player would never see fail: without the check it reads as absent and the default shows.
+    [Theory]
+    [InlineData("""{ "type": "text", "name": "title", "text": "x", "fontSise": 40 }""", "Page/title: unknown key 'fontSise' for a text")]
+    [InlineData("""{ "type": "image", "name": "bg", "colour": "#ff0000" }""", "Page/bg: unknown key 'colour' for an image")]
+    [InlineData("""{ "type": "image", "name": "bg", "title": "OK" }""", "Page/bg: unknown key 'title'")]
+    [InlineData("""{ "type": "group", "name": "row", "children": [ { "type": "button", "name": "ok", "titleColour": "#ffffff" } ] }""", "Page/row/ok: unknown key 'titleColour'")]
+    [InlineData("""{ "type": "text", "name": "n", "children": [] }""", "Page/n: unknown key 'children'")]
+    [InlineData("""{ "type": "list", "name": "l", "item": "Row", "scroll": "vertical" }""", "Page/l: unknown key 'scroll'")]
+    [InlineData("""{ "type": "movieclip", "name": "m", "clip": "stars", "autoplay": false }""", "Page/m: unknown key 'autoplay'")]
+    [InlineData("""{ "type": "component", "name": "r", "src": "Row", "children": [] }""", "Page/r: a component made from \"src\" 'Row' takes its children")]
+    public void A_key_its_element_type_does_not_read_fails_with_the_file_and_the_elements_path(string element, string expected)
+    {
+        var json = """{ "name": "P", "items": { "stars": { "frames": "ui/f_{0}.png", "count": 2 } }, "components": { "Row": { "size": [100, 10] }, "Page": { "children": [ """
+            + element + " ] } } }";
+        var content = new FakeContent().Frames("ui/f_{0}.png", 2).Text("ui/P.json", json);
+
+        var error = Assert.Throws<InvalidDataException>(() => UiPackage.Load(content, "P"));
+
+        Assert.StartsWith("Package entry 'ui/P.json': Package 'P', ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "P", "component": { } }""", "the package: unknown key 'component'")]
+    [InlineData("""{ "name": "P", "items": { "btn": { "image": "ui/btn.png", "slice": [1, 1, 1, 1] } } }""", "item 'btn': unknown key 'slice' for a picture item")]
+    [InlineData("""{ "name": "P", "items": { "pop": { "sound": "ui/pop.wav", "volume": 1 } } }""", "item 'pop': unknown key 'volume'")]
+    [InlineData("""{ "name": "P", "components": { "Page": { "sise": [10, 10] } } }""", "Page: unknown key 'sise' for a component")]
+    public void A_misspelt_key_of_the_package_an_item_or_a_component_fails_too(string json, string expected)
+    {
+        var content = new FakeContent().Picture("ui/btn.png").Sound("ui/pop.wav");
+
+        var error = Assert.Throws<InvalidDataException>(() => UiPackage.Parse(json, content));
+
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Nested_components_are_built_from_their_own_description_and_placed_by_the_reference()
     {

@@ -2,11 +2,9 @@ using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Tests.Support;
 
 namespace Tests.Ui;
 
-[Collection(AllocationCollection.Name)]
 public sealed class UiPanelTests
 {
     // A label 200×80 design pixels with its pivot at its middle, and a full-screen page with a button.
@@ -23,7 +21,7 @@ public sealed class UiPanelTests
 
     private static readonly Color Bg = Color.TryParse("#102030", out var c) ? c : default;
 
-    private static UiWorld WorldWithPackage()
+    internal static UiWorld WorldWithPackage()
     {
         var w = new UiWorld();
         var content = new FakeContent().Text("ui/Skins.json", Package).Picture("ui/red.png", 110, 20);
@@ -35,7 +33,7 @@ public sealed class UiPanelTests
         return w;
     }
 
-    private static UiPanel Panel(UiWorld w, SceneObject obj, string component, int order, bool follow = false)
+    internal static UiPanel Panel(UiWorld w, SceneObject obj, string component, int order, bool follow = false)
     {
         var panel = obj.AddComponent<UiPanel>();
         panel.PackageName = "Skins";
@@ -216,41 +214,5 @@ public sealed class UiPanelTests
 
         Assert.Equal(1, ended);
         Assert.Equal(3, clip.Frame);
-    }
-
-    [Fact]
-    public void Frames_with_moving_labels_in_a_bitmap_font_and_clicks_on_panels_allocate_nothing()
-    {
-        using var w = WorldWithPackage();
-        var numbers = new string[20];
-        for (var i = 0; i < numbers.Length; i++)
-        {
-            numbers[i] = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        var hero = w.World.CreateObject("Hero");
-        var label = Panel(w, hero, "Number", 3, follow: true);
-        var text = (UiText)label.Component!.GetChild("n0")!;
-        text.Font = "ui://Skins/red";
-        var page = Panel(w, w.World.CreateObject("GameWin"), "Page", 5);
-        var clicks = 0;
-        page.Component!.GetChild("ok")!.Clicked += () => clicks++;
-        w.Renderer.KeepDraws = false;
-        void Frames()
-        {
-            for (var i = 0; i < 40; i++)
-            {
-                hero.Transform.Position = new Vector3(i * 0.05f, 0, 0);
-                text.Text = numbers[i % numbers.Length];
-                w.Tap(new Vector2(270, 635));
-            }
-        }
-
-        Frames();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(80, clicks);
     }
 }

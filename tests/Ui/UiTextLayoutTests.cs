@@ -1,10 +1,8 @@
 using Platform.Rendering;
 using Platform.Ui;
-using Tests.Support;
 
 namespace Tests.Ui;
 
-[Collection(AllocationCollection.Name)]
 public sealed class UiTextLayoutTests
 {
     [Theory]
@@ -27,26 +25,6 @@ public sealed class UiTextLayoutTests
 
         Assert.Equal(plain, layout.PlainText);
         Assert.Equal(runs, Describe(layout));
-    }
-
-    [Theory]
-    [InlineData("", true)]
-    [InlineData("00：42", true)]
-    [InlineData("no <tags> here", false)]
-    public void A_new_single_plain_line_is_laid_out_without_allocating(string text, bool markup)
-    {
-        var layout = new UiTextLayout();
-        layout.Set("warm", markup);
-        var fresh = new string(text.AsSpan());
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        layout.Set(fresh, markup);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(text, layout.PlainText);
-        Assert.Equal(1, layout.LineCount);
-        Assert.Equal(text, Describe(layout));
     }
 
     [Fact]
@@ -77,7 +55,7 @@ public sealed class UiTextLayoutTests
         Assert.Equal(Color.Parse("#ff0000"), renderer.Texts[1].Color);
     }
 
-    private static string Describe(UiTextLayout layout)
+    internal static string Describe(UiTextLayout layout)
     {
         var parts = new List<string>();
         var line = 0;

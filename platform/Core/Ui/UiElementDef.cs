@@ -1,12 +1,13 @@
 using System.Numerics;
-using Platform.Rendering;
 
 namespace Platform.Ui;
 
-/// <summary>One element as a package describes it; components are built from these on every create.</summary>
-internal sealed class UiElementDef
+/// <summary>
+/// One element as a package describes it; components are built from these on every create. What every
+/// element takes lives here, what a type adds lives in its own description (one row of <see cref="UiElementTypes"/>).
+/// </summary>
+internal abstract class UiElementDef
 {
-    public UiElementKind Kind;
     public string Name = string.Empty;
     public string? Id;
     public Vector2 Position;
@@ -17,39 +18,18 @@ internal sealed class UiElementDef
     public bool Visible = true;
     public bool Touchable = true;
     public bool Grey;
-    public bool Opaque;
     public string? Data;
-    public Color? Color;
-    public string? Image;
-    public string Text = string.Empty;
-    public string? Title;
-    public Color? TitleColor;
-    public float? FontSize;
-    public string? Font;
-    public TextAlign? Align;
-    public UiVerticalAlign? VerticalAlign;
-    public bool Markup;
-    public string? Sound;
-    public string? Clip;
-    public bool Loop = true;
-    public bool AutoPlay = true;
-    public string? Source;
-    public string? Url;
-    public UiLoaderFill Fill;
-    public string? Item;
-    public UiListLayout Layout;
-    public float Gap;
-    public bool Virtual;
-    public bool Looping;
-    public bool Snap;
+
+    /// <summary>Set only by the types that hold children and scroll them.</summary>
     public UiScrollDirection? Scroll;
-    public string? Bar;
-    public Color? BarColor;
-    public float Min;
-    public float Max = 100f;
-    public float Value;
-    public string? Prompt;
-    public Color? PromptColor;
-    public int MaxLength;
+
     public List<UiElementDef> Children = new();
+
+    /// <summary>Makes the element of this type with its children; the package then sets what every element shares.</summary>
+    public abstract UiElement Create(UiPackage package, int depth, UiComponent? shell);
+
+    /// <summary>Fails when an item or component it names by a local name is not in the package.</summary>
+    public virtual void CheckReferences(UiPackage package, string where)
+    {
+    }
 }

@@ -8,6 +8,15 @@ namespace Platform.Ui;
 
 public sealed partial class UiPackage
 {
+    private static readonly string[] RootKeys = ["name", "id", "items", "components"];
+    private static readonly string[] ImageItemKeys = ["image", "region", "slice9"];
+    private static readonly string[] SoundItemKeys = ["sound"];
+    private static readonly string[] FramesItemKeys = ["frames", "count", "first", "fps"];
+    private static readonly string[] BitmapFontItemKeys = ["bitmapFont", "chars", "widths", "tint"];
+
+    // A package's own component also takes its "id", for "ui://" addresses.
+    private static readonly string[] TopLevelShared = [.. UiElementTypes.Shared, "id"];
+
     /// <summary>Reads "ui/{name}.json" from the content and the art it names.</summary>
     public static UiPackage Load(IUiContent content, string name)
     {
@@ -35,13 +44,21 @@ public sealed partial class UiPackage
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("A package must be a JSON object.");
+        }
+
         var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : throw new InvalidDataException("A package needs a \"name\".");
-        var package = new UiPackage(name) { Id = root.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null };
+        var package = new UiPackage(name);
+        var r = new UiPackageReader(package, content, root, "the package");
+        r.AllowOnly("a package", RootKeys);
+        package.Id = r.Str("id");
         if (root.TryGetProperty("items", out var items))
         {
             foreach (var item in Expect(items, JsonValueKind.Object, name, "items").EnumerateObject())
             {
-                package._items[item.Name] = package.ReadItem(item.Name, item.Value, content);
+                package._items[item.Name] = package.ReadItem(new UiPackageReader(package, content, item.Value, "item '" + item.Name + "'"), item.Name);
             }
         }
 
@@ -51,7 +68,6 @@ public sealed partial class UiPackage
             {
                 var def = package.ReadElement(c.Value, c.Name, content, topLevel: true);
                 def.Name = c.Name;
-                def.Id = package.Str(c.Value, "id", c.Name);
                 package._components[c.Name] = def;
             }
         }
@@ -60,44 +76,47 @@ public sealed partial class UiPackage
         return package;
     }
 
-    private UiPackageItem ReadItem(string itemName, JsonElement e, IUiContent content)
+    private UiPackageItem ReadItem(UiPackageReader r, string itemName)
     {
-        var where = "item '" + itemName + "'";
-        Expect(e, JsonValueKind.Object, Name, where);
-        if (Str(e, "image", where) is { } image)
+        Expect(r.Json, JsonValueKind.Object, Name, r.Where);
+        if (r.Str("image") is { } image)
         {
-            var texture = content.LoadTexture(image) ?? throw Fail(where, $"picture '{image}' is missing.");
+            r.AllowOnly("a picture item", ImageItemKeys);
+            var texture = r.Content.LoadTexture(image) ?? throw r.Fail($"picture '{image}' is missing.");
             return new UiPackageItem(Name, itemName, UiItemKind.Image)
             {
                 Texture = texture,
-                Source = RectOf(e, "region", where),
-                Slice = Slice(e, where),
+                Source = r.Rect("region"),
+                Slice = r.Floats("slice9", 4) is { } v ? new UiSlice(v[0], v[1], v[2], v[3]) : null,
             };
         }
 
-        if (Str(e, "sound", where) is { } sound)
+        if (r.Str("sound") is { } sound)
         {
-            return new UiPackageItem(Name, itemName, UiItemKind.Sound) { Sound = content.LoadSound(sound) ?? throw Fail(where, $"sound '{sound}' is missing.") };
+            r.AllowOnly("a sound item", SoundItemKeys);
+            return new UiPackageItem(Name, itemName, UiItemKind.Sound) { Sound = r.Content.LoadSound(sound) ?? throw r.Fail($"sound '{sound}' is missing.") };
         }
 
-        if (Str(e, "frames", where) is { } frames)
+        if (r.Str("frames") is { } frames)
         {
-            return ReadFrames(itemName, e, frames, where, content);
+            r.AllowOnly("a frames item", FramesItemKeys);
+            return ReadFrames(r, itemName, frames);
         }
 
-        if (Str(e, "bitmapFont", where) is { } fontPicture)
+        if (r.Str("bitmapFont") is { } fontPicture)
         {
-            return ReadBitmapFont(itemName, e, fontPicture, where, content);
+            r.AllowOnly("a bitmap font item", BitmapFontItemKeys);
+            return ReadBitmapFont(r, itemName, fontPicture);
         }
 
-        throw Fail(where, "needs \"image\", \"sound\", \"frames\" or \"bitmapFont\".");
+        throw r.Fail("needs \"image\", \"sound\", \"frames\" or \"bitmapFont\".");
     }
 
     // One row of cells, left to right, one per character of "chars": equal widths unless "widths" gives each.
-    private UiPackageItem ReadBitmapFont(string itemName, JsonElement e, string picture, string where, IUiContent content)
+    private UiPackageItem ReadBitmapFont(UiPackageReader r, string itemName, string picture)
     {
-        var texture = content.LoadTexture(picture) ?? throw Fail(where, $"picture '{picture}' is missing.");
-        var chars = Str(e, "chars", where) ?? throw Fail(where, "a bitmap font needs \"chars\", its characters in cell order.");
+        var texture = r.Content.LoadTexture(picture) ?? throw r.Fail($"picture '{picture}' is missing.");
+        var chars = r.Str("chars") ?? throw r.Fail("a bitmap font needs \"chars\", its characters in cell order.");
         var runes = new List<System.Text.Rune>();
         foreach (var rune in chars.EnumerateRunes())
         {
@@ -106,18 +125,18 @@ public sealed partial class UiPackage
 
         if (runes.Count == 0)
         {
-            throw Fail(where, "\"chars\" is empty.");
+            throw r.Fail("\"chars\" is empty.");
         }
 
-        var widths = Floats(e, "widths", runes.Count, where);
-        var font = new UiBitmapFont(texture, texture.Height, Bool(e, "tint", where) ?? false);
+        var widths = r.Floats("widths", runes.Count);
+        var font = new UiBitmapFont(texture, texture.Height, r.Bool("tint") ?? false);
         var x = 0f;
         for (var i = 0; i < runes.Count; i++)
         {
             var w = widths?[i] ?? (float)texture.Width / runes.Count;
             if (w <= 0f || x + w > texture.Width + 0.01f)
             {
-                throw Fail(where, $"the cell of '{runes[i]}' does not fit in the {texture.Width} pixel wide picture.");
+                throw r.Fail($"the cell of '{runes[i]}' does not fit in the {texture.Width} pixel wide picture.");
             }
 
             font.Add(runes[i], new UiGlyph(new RectF(x, 0, w, texture.Height), w));
@@ -127,131 +146,77 @@ public sealed partial class UiPackage
         return new UiPackageItem(Name, itemName, UiItemKind.BitmapFont) { Texture = texture, BitmapFont = font };
     }
 
-    private UiPackageItem ReadFrames(string itemName, JsonElement e, string pattern, string where, IUiContent content)
+    private UiPackageItem ReadFrames(UiPackageReader r, string itemName, string pattern)
     {
-        var count = (int)(Num(e, "count", where) ?? throw Fail(where, "frames need a \"count\"."));
-        var first = (int)(Num(e, "first", where) ?? 0);
+        var count = (int)(r.Num("count") ?? throw r.Fail("frames need a \"count\"."));
+        var first = (int)(r.Num("first") ?? 0);
         if (count <= 0)
         {
-            throw Fail(where, "\"count\" must be positive.");
+            throw r.Fail("\"count\" must be positive.");
         }
 
         var textures = new Texture[count];
         for (var i = 0; i < count; i++)
         {
             var path = pattern.Replace("{0}", (first + i).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-            textures[i] = content.LoadTexture(path) ?? throw Fail(where, $"frame '{path}' is missing.");
+            textures[i] = r.Content.LoadTexture(path) ?? throw r.Fail($"frame '{path}' is missing.");
         }
 
-        return new UiPackageItem(Name, itemName, UiItemKind.Frames) { Frames = textures, Fps = Num(e, "fps", where) ?? 24f };
+        return new UiPackageItem(Name, itemName, UiItemKind.Frames) { Frames = textures, Fps = r.Num("fps") ?? 24f };
     }
 
+    /// <summary>Frames an element names by pattern become an item of their own, named after the pattern.</summary>
+    internal string InlineFrames(UiPackageReader r, string pattern)
+    {
+        if (!_items.ContainsKey(pattern))
+        {
+            _items[pattern] = ReadFrames(r, pattern, pattern);
+        }
+
+        return pattern;
+    }
+
+    // What every element shares is read here; its type's row reads the rest and rejects any key neither knows.
     private UiElementDef ReadElement(JsonElement e, string where, IUiContent content, bool topLevel)
     {
         Expect(e, JsonValueKind.Object, Name, where);
-        var def = new UiElementDef
+        var first = new UiPackageReader(this, content, e, where, topLevel);
+        var type = first.Str("type") ?? (topLevel ? "component" : throw first.Fail("needs a \"type\"."));
+        if (!UiElementTypes.TryGet(type, out var keys, out var read))
         {
-            Name = Str(e, "name", where) ?? string.Empty,
-            Kind = KindOf(Str(e, "type", where) ?? (topLevel ? "component" : throw Fail(where, "needs a \"type\".")), where),
-        };
-        if (!topLevel)
-        {
-            where += "/" + (def.Name.Length > 0 ? def.Name : "?");
+            throw new InvalidDataException($"{where}: unknown element type '{type}'.");
         }
 
-        if (RectOf(e, "rect", where) is { } rect)
+        var name = first.Str("name") ?? string.Empty;
+        if (!topLevel)
+        {
+            where += "/" + (name.Length > 0 ? name : "?");
+        }
+
+        var r = new UiPackageReader(this, content, e, where, topLevel);
+        r.AllowOnly((type[0] is 'a' or 'e' or 'i' or 'o' or 'u' ? "an " : "a ") + type, keys, topLevel ? TopLevelShared : UiElementTypes.Shared);
+        var def = read(r);
+        def.Name = name;
+        if (topLevel)
+        {
+            def.Id = r.Str("id");
+        }
+
+        if (r.Rect("rect") is { } rect)
         {
             def.Position = new Vector2(rect.X, rect.Y);
             def.Size = rect.Size;
         }
 
-        def.Size = Vec(e, "size", where) ?? def.Size;
-        def.Position = Vec(e, "position", where) ?? def.Position;
-        def.Pivot = Vec(e, "pivot", where) ?? Vector2.Zero;
-        def.Scale = Vec(e, "scale", where) ?? Vector2.One;
-        def.Alpha = Num(e, "alpha", where) ?? 1f;
-        def.Visible = Bool(e, "visible", where) ?? true;
-        def.Touchable = Bool(e, "touchable", where) ?? true;
-        def.Grey = Bool(e, "grey", where) ?? false;
-        def.Opaque = Bool(e, "opaque", where) ?? false;
-        def.Data = Str(e, "data", where);
-        def.Color = ColorOf(e, "color", where);
-        def.Image = Str(e, "image", where);
-        def.Text = Str(e, "text", where) ?? string.Empty;
-        def.Title = Str(e, "title", where);
-        def.TitleColor = ColorOf(e, "titleColor", where);
-        def.FontSize = Num(e, "fontSize", where);
-        def.Font = Str(e, "font", where);
-        def.Align = AlignOf(Str(e, "align", where), where);
-        def.VerticalAlign = VerticalOf(Str(e, "valign", where), where);
-        def.Markup = Bool(e, "markup", where) ?? false;
-        def.Sound = Str(e, "sound", where);
-        def.Loop = Bool(e, "loop", where) ?? true;
-        def.AutoPlay = Bool(e, "autoPlay", where) ?? true;
-        def.Source = Str(e, "src", where);
-        def.Url = Str(e, "url", where);
-        def.Fill = FillOf(Str(e, "fill", where), where);
-        def.Item = Str(e, "item", where);
-        def.Layout = Str(e, "layout", where) switch
-        {
-            null or "column" => UiListLayout.Column,
-            "row" => UiListLayout.Row,
-            var other => throw Fail(where, $"\"layout\" is '{other}'; use column or row."),
-        };
-        def.Gap = Num(e, "gap", where) ?? 0f;
-        def.Virtual = Bool(e, "virtual", where) ?? false;
-        def.Looping = Bool(e, "loop", where) ?? false;
-        def.Snap = Bool(e, "snap", where) ?? false;
-        def.Scroll = Str(e, "scroll", where) switch
-        {
-            null => null,
-            "vertical" => UiScrollDirection.Vertical,
-            "horizontal" => UiScrollDirection.Horizontal,
-            "both" => UiScrollDirection.Both,
-            var other => throw Fail(where, $"\"scroll\" is '{other}'; use vertical, horizontal or both."),
-        };
-        def.Bar = Str(e, "bar", where);
-        def.BarColor = ColorOf(e, "barColor", where);
-        def.Min = Num(e, "min", where) ?? 0f;
-        def.Max = Num(e, "max", where) ?? 100f;
-        def.Value = Num(e, "value", where) ?? 0f;
-        def.Prompt = Str(e, "prompt", where);
-        def.PromptColor = ColorOf(e, "promptColor", where);
-        def.MaxLength = (int)(Num(e, "maxLength", where) ?? 0f);
-        if (def.Kind == UiElementKind.List && def.Item is null)
-        {
-            throw Fail(where, "a list needs \"item\", the component its items are made from.");
-        }
-
-        if (def.Kind == UiElementKind.MovieClip)
-        {
-            def.Clip = Str(e, "clip", where);
-            if (def.Clip is null && Str(e, "frames", where) is { } frames)
-            {
-                // Inline frames become an item of their own, named after the pattern.
-                if (!_items.ContainsKey(frames))
-                {
-                    _items[frames] = ReadFrames(frames, e, frames, where, content);
-                }
-
-                def.Clip = frames;
-            }
-
-            if (def.Clip is null)
-            {
-                throw Fail(where, "a movie clip needs \"frames\" or \"clip\".");
-            }
-        }
-
-        if (def.Kind == UiElementKind.Component && !topLevel && def.Source is null)
-        {
-            throw Fail(where, "a nested component needs \"src\", the name of a component of this package.");
-        }
-
-        // A direct path ("ui/x.png") is allowed where an item name is expected.
-        def.Image = PathAsItem(def.Image, content, where);
-        def.Bar = PathAsItem(def.Bar, content, where);
-        def.Url = PathAsItem(def.Url, content, where);
+        def.Size = r.Vec("size") ?? def.Size;
+        def.Position = r.Vec("position") ?? def.Position;
+        def.Pivot = r.Vec("pivot") ?? Vector2.Zero;
+        def.Scale = r.Vec("scale") ?? Vector2.One;
+        def.Alpha = r.Num("alpha") ?? 1f;
+        def.Visible = r.Bool("visible") ?? true;
+        def.Touchable = r.Bool("touchable") ?? true;
+        def.Grey = r.Bool("grey") ?? false;
+        def.Data = r.Str("data");
         if (e.TryGetProperty("children", out var children))
         {
             foreach (var child in Expect(children, JsonValueKind.Array, Name, where + " children").EnumerateArray())
@@ -263,7 +228,8 @@ public sealed partial class UiPackage
         return def;
     }
 
-    private string? PathAsItem(string? reference, IUiContent content, string where)
+    // A direct path ("ui/x.png") is allowed where an item name is expected.
+    internal string? PathAsItem(string? reference, IUiContent content, string where)
     {
         if (reference is null || reference.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal) || !reference.Contains('/', StringComparison.Ordinal))
         {
@@ -289,27 +255,14 @@ public sealed partial class UiPackage
 
     private void CheckReferences(UiElementDef def, string where)
     {
-        CheckItem(def.Image, UiItemKind.Image, where);
-        CheckItem(def.Sound, UiItemKind.Sound, where);
-        CheckItem(def.Clip, UiItemKind.Frames, where);
-        CheckItem(def.Bar, UiItemKind.Image, where);
-        CheckItem(def.Url, UiItemKind.Image, where);
-        if (def.Item is not null && !def.Item.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal) && !_components.ContainsKey(def.Item))
-        {
-            throw Fail(where, $"\"item\" names '{def.Item}', which is not a component of this package.");
-        }
-        if (def.Source is not null && !_components.ContainsKey(def.Source))
-        {
-            throw Fail(where, $"\"src\" names '{def.Source}', which is not a component of this package.");
-        }
-
+        def.CheckReferences(this, where);
         for (var i = 0; i < def.Children.Count; i++)
         {
             CheckReferences(def.Children[i], where + "/" + def.Children[i].Name);
         }
     }
 
-    private void CheckItem(string? reference, UiItemKind kind, string where)
+    internal void CheckItem(string? reference, UiItemKind kind, string where)
     {
         if (reference is null || reference.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal))
         {
@@ -327,130 +280,8 @@ public sealed partial class UiPackage
         }
     }
 
-    private static UiElementKind KindOf(string type, string where) => type switch
-    {
-        "component" => UiElementKind.Component,
-        "group" => UiElementKind.Group,
-        "image" => UiElementKind.Image,
-        "text" => UiElementKind.Text,
-        "button" => UiElementKind.Button,
-        "movieclip" => UiElementKind.MovieClip,
-        "loader" => UiElementKind.Loader,
-        "list" => UiElementKind.List,
-        "progress" => UiElementKind.ProgressBar,
-        "input" => UiElementKind.TextInput,
-        _ => throw new InvalidDataException($"{where}: unknown element type '{type}'."),
-    };
-
-    private UiLoaderFill FillOf(string? value, string where) => value switch
-    {
-        null or "fit" => UiLoaderFill.Fit,
-        "stretch" => UiLoaderFill.Stretch,
-        "none" => UiLoaderFill.None,
-        _ => throw Fail(where, $"\"fill\" is '{value}'; use fit, stretch or none."),
-    };
-
-    private TextAlign? AlignOf(string? value, string where) => value switch
-    {
-        null => null,
-        "left" => TextAlign.Left,
-        "center" => TextAlign.Center,
-        "right" => TextAlign.Right,
-        _ => throw Fail(where, $"\"align\" is '{value}'; use left, center or right."),
-    };
-
-    private UiVerticalAlign? VerticalOf(string? value, string where) => value switch
-    {
-        null => null,
-        "top" => UiVerticalAlign.Top,
-        "middle" => UiVerticalAlign.Middle,
-        "bottom" => UiVerticalAlign.Bottom,
-        _ => throw Fail(where, $"\"valign\" is '{value}'; use top, middle or bottom."),
-    };
-
-    private UiSlice? Slice(JsonElement e, string where)
-    {
-        var v = Floats(e, "slice9", 4, where);
-        return v is null ? null : new UiSlice(v[0], v[1], v[2], v[3]);
-    }
-
-    private RectF? RectOf(JsonElement e, string key, string where)
-    {
-        var v = Floats(e, key, 4, where);
-        return v is null ? null : new RectF(v[0], v[1], v[2], v[3]);
-    }
-
-    private Vector2? Vec(JsonElement e, string key, string where)
-    {
-        var v = Floats(e, key, 2, where);
-        return v is null ? null : new Vector2(v[0], v[1]);
-    }
-
-    private float[]? Floats(JsonElement e, string key, int count, string where)
-    {
-        if (!e.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null)
-        {
-            return null;
-        }
-
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
-        {
-            throw Fail(where, $"\"{key}\" must be an array of {count} numbers.");
-        }
-
-        var result = new float[count];
-        var i = 0;
-        foreach (var x in v.EnumerateArray())
-        {
-            result[i++] = x.ValueKind == JsonValueKind.Number ? x.GetSingle() : throw Fail(where, $"\"{key}\" must hold numbers.");
-        }
-
-        return result;
-    }
-
-    private string? Str(JsonElement e, string key, string where)
-    {
-        if (!e.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null)
-        {
-            return null;
-        }
-
-        return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fail(where, $"\"{key}\" must be a string.");
-    }
-
-    private float? Num(JsonElement e, string key, string where)
-    {
-        if (!e.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null)
-        {
-            return null;
-        }
-
-        return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fail(where, $"\"{key}\" must be a number.");
-    }
-
-    private bool? Bool(JsonElement e, string key, string where)
-    {
-        if (!e.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null)
-        {
-            return null;
-        }
-
-        return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fail(where, $"\"{key}\" must be true or false.");
-    }
-
-    private Color? ColorOf(JsonElement e, string key, string where)
-    {
-        var s = Str(e, key, where);
-        if (s is null)
-        {
-            return null;
-        }
-
-        return Color.TryParse(s, out var c) ? c : throw Fail(where, $"\"{key}\" is '{s}'; use #rrggbb or #rrggbbaa.");
-    }
-
     private static JsonElement Expect(JsonElement e, JsonValueKind kind, string package, string where) =>
         e.ValueKind == kind ? e : throw new InvalidDataException($"Package '{package}', {where}: expected a JSON {kind.ToString().ToLowerInvariant()}.");
 
-    private InvalidDataException Fail(string where, string problem) => new($"Package '{Name}', {where}: {problem}");
+    internal InvalidDataException Fail(string where, string problem) => new($"Package '{Name}', {where}: {problem}");
 }

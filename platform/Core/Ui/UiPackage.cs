@@ -76,7 +76,7 @@ public sealed partial class UiPackage
         }
 
         var shell = make();
-        if (def.Kind == UiElementKind.Button && shell is not UiButton)
+        if (def is UiButtonDef && shell is not UiButton)
         {
             throw new InvalidOperationException($"Package '{Name}': the type registered for '{componentName}' must be a button, it is a {shell.GetType().Name}.");
         }
@@ -91,157 +91,8 @@ public sealed partial class UiPackage
             throw new InvalidOperationException($"Package '{Name}': components nest deeper than {MaxNesting} levels at '{def.Name}' (a component that holds itself?).");
         }
 
-        UiElement element;
-        switch (def.Kind)
-        {
-            case UiElementKind.Image:
-                {
-                    var item = ImageItem(def.Image);
-                    element = new UiImage
-                    {
-                        Texture = item?.Texture,
-                        Source = item?.Source,
-                        Slice = item?.Slice,
-                        Color = def.Color ?? Color.White,
-                    };
-                    break;
-                }
-
-            case UiElementKind.Text:
-                element = new UiText
-                {
-                    Text = def.Text,
-                    Color = def.Color ?? Color.Black,
-                    FontSize = def.FontSize ?? 24f,
-                    Align = def.Align ?? TextAlign.Left,
-                    VerticalAlign = def.VerticalAlign ?? UiVerticalAlign.Top,
-                    Font = def.Font,
-                    Markup = def.Markup,
-                };
-                break;
-            case UiElementKind.MovieClip:
-                {
-                    var frames = Item(def.Clip!)!;
-                    var clip = new UiMovieClip(frames.Frames, frames.Fps) { Color = def.Color ?? Color.White };
-                    if (def.AutoPlay)
-                    {
-                        clip.Play(def.Loop ? 0 : 1);
-                    }
-
-                    element = clip;
-                    break;
-                }
-
-            case UiElementKind.Button:
-                {
-                    var item = ImageItem(def.Image);
-                    var button = shell as UiButton ?? new UiButton();
-                    button.Texture = item?.Texture;
-                    button.Source = item?.Source;
-                    button.Slice = item?.Slice;
-                    button.Color = def.Color ?? Color.White;
-                    button.Title = def.Title ?? string.Empty;
-                    button.TitleColor = def.TitleColor ?? Color.White;
-                    button.FontSize = def.FontSize ?? 32f;
-                    button.Font = def.Font;
-                    button.Sound = def.Sound is null ? null : Item(def.Sound)?.Sound;
-                    AddChildren(button, def, depth);
-                    element = button;
-                    break;
-                }
-
-            case UiElementKind.Group:
-                {
-                    var group = new UiGroup();
-                    AddChildren(group, def, depth);
-                    element = group;
-                    break;
-                }
-
-            case UiElementKind.Loader:
-                element = new UiLoader { Url = LocalUrl(def.Url), Fill = def.Fill, Color = def.Color ?? Color.White };
-                break;
-            case UiElementKind.List:
-                {
-                    var list = new UiList
-                    {
-                        Owner = Owner,
-                        DefaultItem = LocalUrl(def.Item),
-                        Layout = def.Layout,
-                        Gap = def.Gap,
-                        Opaque = true,
-                    };
-                    AddChildren(list, def, depth);
-                    if (def.Looping)
-                    {
-                        list.SetVirtualAndLoop();
-                    }
-                    else if (def.Virtual)
-                    {
-                        list.SetVirtual();
-                    }
-
-                    list.SnapToItems = def.Snap;
-                    element = list;
-                    break;
-                }
-
-            case UiElementKind.ProgressBar:
-                {
-                    var track = ImageItem(def.Image);
-                    var bar = ImageItem(def.Bar);
-                    var progress = new UiProgressBar
-                    {
-                        Texture = track?.Texture,
-                        Source = track?.Source,
-                        Slice = track?.Slice,
-                        Color = def.Color ?? (track is null ? Color.Clear : Color.White),
-                        BarTexture = bar?.Texture,
-                        BarSource = bar?.Source,
-                        BarSlice = bar?.Slice,
-                        BarColor = def.BarColor ?? Color.White,
-                        Min = def.Min,
-                        Max = def.Max,
-                        Value = def.Value,
-                    };
-                    AddChildren(progress, def, depth);
-                    element = progress;
-                    break;
-                }
-
-            case UiElementKind.TextInput:
-                element = new UiTextInput
-                {
-                    Text = def.Text,
-                    Prompt = def.Prompt ?? string.Empty,
-                    Color = def.Color ?? Color.Black,
-                    PromptColor = def.PromptColor ?? new Color(0.6f, 0.6f, 0.6f),
-                    FontSize = def.FontSize ?? 32f,
-                    Font = def.Font,
-                    Align = def.Align ?? TextAlign.Left,
-                    MaxLength = def.MaxLength,
-                };
-                break;
-
-            default:
-                {
-                    if (def.Source is not null)
-                    {
-                        // A nested component: its own description, placed and named by the reference.
-                        var source = _components[def.Source];
-                        element = Build(source, depth + 1, ShellFor(def.Source, source));
-                        break;
-                    }
-
-                    var component = shell ?? new UiComponent();
-                    component.Opaque = def.Opaque;
-                    AddChildren(component, def, depth);
-                    element = component;
-                    break;
-                }
-        }
-
-        if (def.Scroll is { } direction && element is UiComponent scrolling && element is not UiList)
+        var element = def.Create(this, depth, shell);
+        if (def.Scroll is { } direction && element is UiComponent scrolling)
         {
             scrolling.EnableScroll(direction);
         }
@@ -264,7 +115,14 @@ public sealed partial class UiPackage
         return element;
     }
 
-    private void AddChildren(UiComponent into, UiElementDef def, int depth)
+    /// <summary>A component of this package built inside another, as the type registered for it when there is one.</summary>
+    internal UiElement BuildComponent(string name, int depth)
+    {
+        var def = _components[name];
+        return Build(def, depth, ShellFor(name, def));
+    }
+
+    internal void AddChildren(UiComponent into, UiElementDef def, int depth)
     {
         for (var i = 0; i < def.Children.Count; i++)
         {
@@ -273,13 +131,13 @@ public sealed partial class UiPackage
     }
 
     // A local item or component name becomes this package's address; addresses stay as they are.
-    private string? LocalUrl(string? reference) =>
+    internal string? LocalUrl(string? reference) =>
         reference is null || reference.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal) ? reference : UiSystem.UrlPrefix + Name + "/" + reference;
 
-    private UiPackageItem? ImageItem(string? reference) => reference is null ? null : Item(reference);
+    internal UiPackageItem? ImageItem(string? reference) => reference is null ? null : Item(reference);
 
     // Local names were checked when the package was read; "ui://" addresses are looked up when built.
-    private UiPackageItem? Item(string reference)
+    internal UiPackageItem? Item(string reference)
     {
         if (reference.StartsWith(UiSystem.UrlPrefix, StringComparison.Ordinal))
         {

@@ -348,6 +348,8 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
+    public SystemOrder Order => new(SystemPhase.Interface);
+
     void IWorldSystem.PointerPhase()
     {
         Root.Resize(new Vector2(World.ScreenWidth, World.ScreenHeight));

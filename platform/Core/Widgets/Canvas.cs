@@ -256,8 +256,7 @@ public sealed class Canvas : Behaviour, IDrawable, IUiLayer
             return new RectF(0, 0, width, height);
         }
 
-        var px = camera.PixelRect;
-        return new RectF(px.X, height - px.Y - px.Height, px.Width, px.Height);
+        return ScreenFrame.Flip(camera.PixelRect, height);
     }
 
     private float ScaleFor(RectF area)
