@@ -146,8 +146,6 @@ public sealed partial class GameAppBrimlo : Behaviour
         table = new Tables(Loader);
         RunnerTableCheck.Validate(table);
 
-        // Older progress may name a level past the last row: play the last one rather than lock the game.
-        level = PlayableLevel(level);
         if (!table.TbLevel.DataMap.ContainsKey(level))
         {
             if (world.Find("tips")?.GetComponent<WidgetText>() is { } tips)
@@ -246,29 +244,6 @@ public sealed partial class GameAppBrimlo : Behaviour
         ui.Root.DisposeChildrenNamed("Fail", "Success");
     }
 
-    /// <summary>The level itself when the table has it, else the highest level below it.</summary>
-    private int PlayableLevel(int wanted)
-    {
-        var levels = table!.TbLevel;
-        if (levels.DataMap.ContainsKey(wanted))
-        {
-            return wanted;
-        }
-
-        var best = wanted;
-        var found = false;
-        foreach (var row in levels.DataList)
-        {
-            if (row.Id < wanted && (!found || row.Id > best))
-            {
-                best = row.Id;
-                found = true;
-            }
-        }
-
-        return found ? best : wanted;
-    }
-
     /// <summary>The highest level the table has; a win never stores a level past it.</summary>
     public int LastLevel
     {
@@ -302,12 +277,7 @@ public sealed partial class GameAppBrimlo : Behaviour
         }
 
         var constants = table!.TbConstant;
-        if (exitText.Length == 0 || stored < 0)
-        {
-            return constants.Get("strength").Value;
-        }
-
-        return Stamina.AtBuild(stored, exitText, now, constants.Get("strength").Value, constants.Get("maxStrength").Value, constants.Get("timeInterval").Value);
+        return Stamina.AtBuild(stored, exitText, now, key => constants.Get(key).Value);
     }
 
     private SceneObject Clone(string template, SceneObject root) =>
