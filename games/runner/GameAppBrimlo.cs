@@ -180,7 +180,7 @@ public sealed partial class GameAppBrimlo : Behaviour
         SetText(money, coins);
         for (var i = 1; i <= 5; i++)
         {
-            SetText(world.Find("lv" + i.ToString(CultureInfo.InvariantCulture)), level + i - 1);
+            ShowMarker(world.Find("lv" + i.ToString(CultureInfo.InvariantCulture)), level + i - 1);
         }
 
         Clone("GameMusic", root);
@@ -278,6 +278,24 @@ public sealed partial class GameAppBrimlo : Behaviour
 
         var constants = table!.TbConstant;
         return Stamina.AtBuild(stored, exitText, now, key => constants.Get(key).Value);
+    }
+
+    // A marker names only a level the table has; past the last one it goes, with the frame that holds only it.
+    private void ShowMarker(SceneObject? marker, int markerLevel)
+    {
+        if (marker is null)
+        {
+            return;
+        }
+
+        var shown = table!.TbLevel.DataMap.ContainsKey(markerLevel);
+        var frame = marker.Transform.Parent is { ChildCount: 1 } parent ? parent.SceneObject : marker;
+        frame.SetActive(shown);
+        marker.SetActive(shown);
+        if (shown)
+        {
+            SetText(marker, markerLevel);
+        }
     }
 
     private SceneObject Clone(string template, SceneObject root) =>

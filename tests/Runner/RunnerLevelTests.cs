@@ -59,6 +59,27 @@ public sealed class RunnerLevelTests
         Assert.Equal("4", run.WidgetText("strength"));
     }
 
+    [Theory]
+    [InlineData(7, 4)]
+    [InlineData(10, 1)]
+    public void The_level_markers_name_only_levels_that_exist(int level, int shown)
+    {
+        using var run = new RunnerRun();
+        Store("level", level.ToString());
+        run.Enter();
+
+        for (var i = 1; i <= 5; i++)
+        {
+            var marker = "lv" + i;
+            Assert.Equal(i <= shown, run.IsShown(marker));
+            Assert.Equal(i <= shown, run.World.FindIncludingInactive(marker)!.Transform.Parent!.SceneObject.ActiveInHierarchy);
+            if (i <= shown)
+            {
+                Assert.Equal((level + i - 1).ToString(), run.WidgetText(marker));
+            }
+        }
+    }
+
     [Fact]
     public void A_restart_stores_the_stamina_as_an_integer_and_the_release_an_invariant_exit_time()
     {
