@@ -356,6 +356,8 @@ public sealed partial class GameAppBrimlo : Behaviour
 
     private async Task Restart()
     {
+        // The result page has been left: it goes now, not when the slow host has answered every read.
+        UiSystem.Current?.Root.DisposeChildrenNamed("Fail", "Success");
         if (_strengthKnown)
         {
             await Write(StrengthKey, strengthNum.ToString(CultureInfo.InvariantCulture));

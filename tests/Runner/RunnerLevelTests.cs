@@ -142,6 +142,26 @@ public sealed class RunnerLevelTests
     }
 
     [Fact]
+    public void The_win_page_closes_when_the_next_level_is_pressed_on_a_slow_host()
+    {
+        using var run = new RunnerRun(latencyFrames: 60);
+        var app = run.Start();
+        run.Until(() => !app.IsBuilding && run.Runner is not null, 1000);
+        run.Play(win: true);
+        run.Until(() => run.Stored("level") == "2", 400);
+        Assert.Equal(1, run.PageCount("Success"));
+
+        run.Click("nextLevel");
+        run.Frames(2);
+
+        Assert.True(app.IsBuilding);
+        Assert.Equal(0, run.PageCount("Success"));
+        run.Until(() => !app.IsBuilding, 1000);
+        Assert.Equal(2, app.level);
+        Assert.NotNull(run.Runner);
+    }
+
+    [Fact]
     public void A_stored_level_past_the_last_row_stops_the_build_with_the_message()
     {
         using var run = new RunnerRun();
