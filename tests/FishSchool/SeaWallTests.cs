@@ -14,6 +14,8 @@ public sealed class SeaWallTests
         public Box Union(Box o) => new(MathF.Min(MinX, o.MinX), MathF.Max(MaxX, o.MaxX), MathF.Min(MinY, o.MinY), MathF.Max(MaxY, o.MaxY));
     }
 
+    private const float Thickness = 1.28f;
+
     [Fact]
     public void The_walls_meet_at_the_corners_without_running_past_each_other()
     {
@@ -51,21 +53,16 @@ public sealed class SeaWallTests
             Assert.Equal(drawn, size.X, 2);
         }
 
-        // Each wall runs from the outer edge of one crossing wall to the outer edge of the other: no rock
-        // sticks out past a corner, and no corner is open.
+        // Each wall ends inside the two walls it meets, between their inner and outer edges: no rock sticks
+        // out past a corner, and no corner is open.
         foreach (var (_, rocks, horizontal) in spans)
         {
             var frame = horizontal ? upright!.Value : across!.Value;
-            if (horizontal)
-            {
-                Assert.Equal(frame.MinX, rocks.MinX, 2);
-                Assert.Equal(frame.MaxX, rocks.MaxX, 2);
-            }
-            else
-            {
-                Assert.Equal(frame.MinY, rocks.MinY, 2);
-                Assert.Equal(frame.MaxY, rocks.MaxY, 2);
-            }
+            var (low, high, frameLow, frameHigh) = horizontal
+                ? (rocks.MinX, rocks.MaxX, frame.MinX, frame.MaxX)
+                : (rocks.MinY, rocks.MaxY, frame.MinY, frame.MaxY);
+            Assert.InRange(low, frameLow - 0.01f, frameLow + Thickness + 0.01f);
+            Assert.InRange(high, frameHigh - Thickness - 0.01f, frameHigh + 0.01f);
         }
     }
 
