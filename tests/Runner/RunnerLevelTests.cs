@@ -156,6 +156,7 @@ public sealed class RunnerLevelTests
 
         Assert.True(app.IsBuilding);
         Assert.Equal(0, run.PageCount("Success"));
+        Assert.False(run.IsShown("nextLevel"));
         run.Until(() => !app.IsBuilding, 1000);
         Assert.Equal(2, app.level);
         Assert.NotNull(run.Runner);
