@@ -109,6 +109,13 @@ public sealed class Osvel_Fruit : Behaviour
             return;
         }
 
+        // A twin at the red line takes the loss at its own side of this contact, so it is not merged away:
+        // that twin may be the held fruit, and the game makes a new one only after a drop.
+        if (redLine is not null && redLine.IsAlive && twin.Transform.Position.Y + 0.2f >= redLine.Transform.Position.Y)
+        {
+            return;
+        }
+
         // The first of the pair to see the contact makes the merge for both, so a third fruit touching
         // either of them in the same step finds them taken, and equal x + y sums still merge once.
         merged = true;

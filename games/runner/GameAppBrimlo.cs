@@ -146,8 +146,6 @@ public sealed partial class GameAppBrimlo : Behaviour
         table = new Tables(Loader);
         RunnerTableCheck.Validate(table);
 
-        // Older progress may name a level past the last row: play the last one rather than lock the game.
-        level = PlayableLevel(level);
         if (!table.TbLevel.DataMap.ContainsKey(level))
         {
             if (world.Find("tips")?.GetComponent<WidgetText>() is { } tips)
@@ -182,7 +180,7 @@ public sealed partial class GameAppBrimlo : Behaviour
         SetText(money, coins);
         for (var i = 1; i <= 5; i++)
         {
-            SetText(world.Find("lv" + i.ToString(CultureInfo.InvariantCulture)), level + i - 1);
+            ShowMarker(world.Find("lv" + i.ToString(CultureInfo.InvariantCulture)), level + i - 1);
         }
 
         Clone("GameMusic", root);
@@ -246,29 +244,6 @@ public sealed partial class GameAppBrimlo : Behaviour
         ui.Root.DisposeChildrenNamed("Fail", "Success");
     }
 
-    /// <summary>The level itself when the table has it, else the highest level below it.</summary>
-    private int PlayableLevel(int wanted)
-    {
-        var levels = table!.TbLevel;
-        if (levels.DataMap.ContainsKey(wanted))
-        {
-            return wanted;
-        }
-
-        var best = wanted;
-        var found = false;
-        foreach (var row in levels.DataList)
-        {
-            if (row.Id < wanted && (!found || row.Id > best))
-            {
-                best = row.Id;
-                found = true;
-            }
-        }
-
-        return found ? best : wanted;
-    }
-
     /// <summary>The highest level the table has; a win never stores a level past it.</summary>
     public int LastLevel
     {
@@ -302,12 +277,25 @@ public sealed partial class GameAppBrimlo : Behaviour
         }
 
         var constants = table!.TbConstant;
-        if (exitText.Length == 0 || stored < 0)
+        return Stamina.AtBuild(stored, exitText, now, key => constants.Get(key).Value);
+    }
+
+    // A marker names only a level the table has; past the last one it goes, with the frame that holds only it.
+    private void ShowMarker(SceneObject? marker, int markerLevel)
+    {
+        if (marker is null)
         {
-            return constants.Get("strength").Value;
+            return;
         }
 
-        return Stamina.AtBuild(stored, exitText, now, constants.Get("strength").Value, constants.Get("maxStrength").Value, constants.Get("timeInterval").Value);
+        var shown = table!.TbLevel.DataMap.ContainsKey(markerLevel);
+        var frame = marker.Transform.Parent is { ChildCount: 1 } parent ? parent.SceneObject : marker;
+        frame.SetActive(shown);
+        marker.SetActive(shown);
+        if (shown)
+        {
+            SetText(marker, markerLevel);
+        }
     }
 
     private SceneObject Clone(string template, SceneObject root) =>
@@ -368,6 +356,8 @@ public sealed partial class GameAppBrimlo : Behaviour
 
     private async Task Restart()
     {
+        // The result page has been left: it goes now, not when the slow host has answered every read.
+        UiSystem.Current?.Root.DisposeChildrenNamed("Fail", "Success");
         if (_strengthKnown)
         {
             await Write(StrengthKey, strengthNum.ToString(CultureInfo.InvariantCulture));

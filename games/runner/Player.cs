@@ -103,11 +103,22 @@ public sealed partial class Player : Behaviour
         var obj = World!.Find(name) ?? FindInLevel(name);
         if (obj is not null)
         {
-            obj.GetComponent<WidgetButton>()?.AddClickListener(() => app.ReSartGamge().Forget(World?.Log));
+            obj.GetComponent<WidgetButton>()?.AddClickListener(() => Restart(app));
             obj.SetActive(false);
         }
 
         return obj;
+    }
+
+    // A restart that began leaves the result: its buttons go with its page, not when the old level does.
+    private void Restart(GameAppBrimlo app)
+    {
+        app.ReSartGamge().Forget(World?.Log);
+        if (app.IsBuilding)
+        {
+            startBtn?.SetActive(false);
+            nextLevelBtn?.SetActive(false);
+        }
     }
 
     private static SceneObject? FindInLevel(string name) =>

@@ -23,13 +23,14 @@ public static class Stamina
     /// <summary>
     /// The stamina before this build's cost: the stored value plus one per whole interval since the exit
     /// time (uncapped, and only while below the maximum), when the exit was the same calendar day and at
-    /// most a day ago; otherwise the granted constant.
+    /// most a day ago; otherwise the granted constant. <paramref name="constant"/> is asked only for the
+    /// constants the case needs, so a table without one fails only where it is used.
     /// </summary>
-    public static int AtBuild(int stored, string exitText, DateTime now, int granted, int max, int interval)
+    public static int AtBuild(int stored, string exitText, DateTime now, Func<string, int> constant)
     {
         if (exitText.Length == 0 || stored < 0 || !TryParseTime(exitText, out var exit))
         {
-            return granted;
+            return constant("strength");
         }
 
         var elapsed = (now - exit).TotalSeconds;
@@ -40,9 +41,14 @@ public static class Stamina
 
         if (elapsed > 86400 || now.Date != exit.Date)
         {
-            return granted;
+            return constant("strength");
         }
 
-        return stored < max ? stored + (int)Math.Floor(elapsed / interval) : stored;
+        if (stored >= constant("maxStrength"))
+        {
+            return stored;
+        }
+
+        return stored + (int)Math.Floor(elapsed / constant("timeInterval"));
     }
 }

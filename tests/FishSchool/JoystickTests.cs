@@ -32,6 +32,27 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void A_fish_beneath_the_joystick_shows_through_it()
+    {
+        using var run = new FishSchoolRun().Enter();
+        var renderer = (Platform.Rendering.HeadlessRenderer)run.World.Renderer;
+        renderer.Textures.Clear();
+        run.World.DrawFrame();
+
+        var pictures = 0;
+        foreach (var drawn in renderer.Textures)
+        {
+            if (drawn.Texture.Name.Contains("joy_", StringComparison.Ordinal))
+            {
+                pictures++;
+                Assert.True(drawn.Tint.A8 <= 150, $"{drawn.Texture.Name} drawn {drawn.Tint.A8} of 255 opaque");
+            }
+        }
+
+        Assert.True(pictures == 2, string.Join(", ", renderer.Textures.Select(t => t.Texture.Name).Distinct()));
+    }
+
+    [Fact]
     public void DraggingTheThumbSteersThePlayerThatWay()
     {
         using var run = new FishSchoolRun().Enter();

@@ -107,6 +107,32 @@ public sealed class FruitMergeRuleTests
     }
 
     [Fact]
+    public void A_twin_that_touches_the_held_fruit_never_merges_it_away()
+    {
+        using var run = new FruitMergeRun();
+        run.EnterAndStart();
+        var manager = run.Manager;
+        manager.currentFruit!.Destroy();
+        run.Frames(1);
+
+        // The last drop is still falling just under the start point when the next fruit, of its type, is held.
+        var start = run.World.Find("StartPos")!.Transform.Position;
+        var lineY = run.RedLine.Transform.Position.Y;
+        var dropped = run.Place(FruitType.Seven, start.X, lineY - 0.35f);
+        var held = run.Place(FruitType.Seven, start.X, start.Y, FruitState.Standby);
+        held.GetComponent<Body2D>()!.GravityScale = 0f;
+        manager.currentFruit = held.SceneObject;
+        run.Frames(5);
+
+        // Touched above the red line, the held fruit counts as landed there: the play is lost, not stuck.
+        Assert.False(held.merged);
+        Assert.False(dropped.merged);
+        Assert.Equal(GameState.GameOver, manager.gameState);
+        Assert.True(run.RedLine.isOver);
+        run.Until(() => run.PageCount("Fail") == 1, maxFrames: 600);
+    }
+
+    [Fact]
     public void A_restart_right_after_a_drop_makes_one_held_fruit_not_two()
     {
         using var run = new FruitMergeRun();

@@ -16,7 +16,6 @@ public sealed class RunnerContentTests
     {
         using var run = new RunnerRun();
         run.World.MakeCurrent();
-        Assert.NotNull(typeof(StatePose).Assembly);
         using var bundle = Bundle.Open(Path.Combine(run.DataDir, RunnerRun.BundleName));
         var tables = new Tables(stem => System.Text.Json.JsonDocument.Parse(bundle.LoadText(stem + ".json").Text));
         RunnerTableCheck.Validate(tables);
@@ -38,7 +37,9 @@ public sealed class RunnerContentTests
             Assert.NotNull(bundle.LoadTemplate(track.Name).GetComponent<Collider3D>());
             Assert.NotNull(bundle.LoadSprite(level.BGImage));
             Assert.NotNull(bundle.LoadMeshMaterial(level.Ground));
-            Assert.Equal((int)ItemType.Monster, tables.TbItem.Get(level.Boss.Id).Type);
+            var boss = tables.TbItem.Get(level.Boss.Id);
+            Assert.Equal((int)ItemType.Monster, boss.Type);
+            AssertPosedBody(bundle.LoadTemplate(boss.Name));
             foreach (var slot in track.Events)
             {
                 Assert.NotEmpty(tables.TbEvents.Get(slot).List);
@@ -48,11 +49,21 @@ public sealed class RunnerContentTests
         var runner = bundle.LoadTemplate("Player1");
         Assert.Equal("Player", runner.Tag);
         Assert.NotNull(runner.GetComponent<Body3D>());
+        AssertPosedBody(runner);
         Assert.Contains("die", runner.GetComponent<Platform.Animation.Animator>()!.Graph!.States.Select(s => s.Name));
         Assert.NotNull(runner.Transform.FindDescendant("HP")!.SceneObject.GetComponent<TextMesh>());
         Assert.NotNull(bundle.LoadTemplate("Effect").GetComponent<ParticleSystem>());
         var package = run.Ui.AddPackage(bundle, GameAppBrimlo.PackageName);
         Assert.True(package.HasComponent("Fail") && package.HasComponent("Success"));
+    }
+
+    // The animator's states show only through the pose, which must move the model's own body.
+    private static void AssertPosedBody(Platform.Scene.SceneObject template)
+    {
+        var pose = template.GetComponent<StatePose>();
+        Assert.NotNull(pose);
+        Assert.Same(template.Transform.FindDescendant("body")?.SceneObject, pose.body);
+        Assert.NotNull(pose.body);
     }
 
     [Theory]

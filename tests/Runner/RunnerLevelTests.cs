@@ -75,6 +75,27 @@ public sealed class RunnerLevelTests
         Assert.Equal("4", run.WidgetText("strength"));
     }
 
+    [Theory]
+    [InlineData(7, 4)]
+    [InlineData(10, 1)]
+    public void The_level_markers_name_only_levels_that_exist(int level, int shown)
+    {
+        using var run = new RunnerRun();
+        Store("level", level.ToString());
+        run.Enter();
+
+        for (var i = 1; i <= 5; i++)
+        {
+            var marker = "lv" + i;
+            Assert.Equal(i <= shown, run.IsShown(marker));
+            Assert.Equal(i <= shown, run.World.FindIncludingInactive(marker)!.Transform.Parent!.SceneObject.ActiveInHierarchy);
+            if (i <= shown)
+            {
+                Assert.Equal((level + i - 1).ToString(), run.WidgetText(marker));
+            }
+        }
+    }
+
     [Fact]
     public void A_restart_stores_the_stamina_as_an_integer_and_the_release_an_invariant_exit_time()
     {
@@ -137,15 +158,89 @@ public sealed class RunnerLevelTests
     }
 
     [Fact]
-    public void A_stored_level_past_the_last_row_plays_the_last_level()
+    public void The_win_page_closes_when_the_next_level_is_pressed_on_a_slow_host()
+    {
+        using var run = new RunnerRun(latencyFrames: 60);
+        var app = run.Start();
+        run.Until(() => !app.IsBuilding && run.Runner is not null, 1000);
+        run.Play(win: true);
+        run.Until(() => run.Stored("level") == "2", 400);
+        Assert.Equal(1, run.PageCount("Success"));
+
+        run.Click("nextLevel");
+        run.Frames(2);
+
+        Assert.True(app.IsBuilding);
+        Assert.Equal(0, run.PageCount("Success"));
+        Assert.False(run.IsShown("nextLevel"));
+        run.Until(() => !app.IsBuilding, 1000);
+        Assert.Equal(2, app.level);
+        Assert.NotNull(run.Runner);
+    }
+
+    [Fact]
+    public void A_stored_level_past_the_last_row_stops_the_build_with_the_message()
     {
         using var run = new RunnerRun();
-        Store("level", "99");
-        run.Enter();
+        Store("level", "11");
+        var tips = new Platform.Scene.SceneObject("tips", run.World).AddComponent<Platform.Widgets.WidgetText>();
+        var app = run.Start();
+        run.Until(() => app.LastBuild.IsCompleted && !app.IsBuilding, 200);
+        run.Frames(5);
 
-        Assert.Equal(10, run.App!.level);
+        Assert.True(app.LastBuild.IsCompletedSuccessfully);
+        Assert.Equal("Level表中未找到该关卡数据", tips.Text);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Assert.Equal(11, app.level);
+        Assert.Null(run.Runner);
+        Assert.Null(run.World.FindWithTag("RunWay"));
+        Assert.Equal("11", run.Stored("level"));
+
+        // A restart reads the same level and stops at the same place.
+        app.ReSartGamge();
+        run.Until(() => app.LastBuild.IsCompleted && !app.IsBuilding, 200);
+        Assert.Equal(11, app.level);
+        Assert.Null(run.Runner);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("strength", "4", 10, "13")] // the stored stamina path never needs the granted constant
+    [InlineData("maxStrength", null, 0, "4")] // nothing stored: the granted constant only
+    [InlineData("maxStrength", "4", 10, null)] // the refill since the exit needs the maximum
+    public void A_stamina_constant_is_needed_only_where_the_rule_uses_it(string missing, string? strength, int minutesAgo, string? shown)
+    {
+        var constants = new List<string>();
+        foreach (var (key, value) in new[] { ("speed", 9), ("HP", 100), ("strength", 5), ("maxStrength", 5), ("timeInterval", 60) })
+        {
+            if (key != missing)
+            {
+                constants.Add($"{{\"key\":\"{key}\",\"value\":{value}}}");
+            }
+        }
+
+        var bundles = PackedContent.Variant("runner", new Dictionary<string, string> { ["tables/tbconstant.json"] = "[" + string.Join(",", constants) + "]" });
+        using var run = new RunnerRun(bundleDir: bundles);
+        if (strength is not null)
+        {
+            Store("Strength", strength);
+            Store("ExitTime", Stamina.FormatTime(run.Clock.AddMinutes(-minutesAgo)));
+        }
+
+        var app = run.Start();
+        run.Until(() => app.LastBuild.IsCompleted && !app.IsBuilding, 200);
+
+        if (shown is null)
+        {
+            Assert.True(app.LastBuild.IsFaulted);
+            Assert.Contains(missing, app.LastBuild.Exception!.ToString());
+            Assert.Null(run.Runner);
+            return;
+        }
+
+        Assert.True(app.LastBuild.IsCompletedSuccessfully, app.LastBuild.Exception?.ToString());
         Assert.NotNull(run.Runner);
-        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.Equal(shown, run.WidgetText("strength"));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class RunnerRuleTests
     public void Stamina_at_a_build_adds_whole_intervals_since_the_exit(int stored, int secondsAgo, int expected)
     {
         var exit = Stamina.FormatTime(Now.AddSeconds(-secondsAgo));
-        Assert.Equal(expected, Stamina.AtBuild(stored, exit, Now, granted: 5, max: 5, interval: 60));
+        Assert.Equal(expected, Stamina.AtBuild(stored, exit, Now, Constants));
     }
 
     [Theory]
@@ -27,8 +27,34 @@ public sealed class RunnerRuleTests
     public void Stamina_falls_back_to_the_granted_constant(string exit, string now)
     {
         Assert.True(Stamina.TryParseTime(now, out var at));
-        Assert.Equal(5, Stamina.AtBuild(4, exit, at, granted: 5, max: 5, interval: 60));
+        Assert.Equal(5, Stamina.AtBuild(4, exit, at, Constants));
     }
+
+    [Theory]
+    [InlineData(4, "", "strength")] // no exit time: the granted constant only
+    [InlineData(-1, "2026-06-01 23:20:00", "strength")]
+    [InlineData(4, "2026-05-31 23:20:00", "strength")] // another day
+    [InlineData(5, "2026-06-01 23:20:00", "maxStrength")] // at the maximum: no interval needed
+    [InlineData(4, "2026-06-01 23:20:00", "maxStrength,timeInterval")]
+    public void Stamina_asks_only_for_the_constants_its_case_needs(int stored, string exit, string keys)
+    {
+        var asked = new List<string>();
+        Stamina.AtBuild(stored, exit, Now, key =>
+        {
+            asked.Add(key);
+            return Constants(key);
+        });
+
+        Assert.Equal(keys, string.Join(",", asked));
+    }
+
+    private static int Constants(string key) => key switch
+    {
+        "strength" => 5,
+        "maxStrength" => 5,
+        "timeInterval" => 60,
+        _ => throw new KeyNotFoundException(key),
+    };
 
 
     [Theory]

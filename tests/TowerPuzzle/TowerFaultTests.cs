@@ -138,8 +138,8 @@ public sealed class TowerFaultTests
     {
         using var run = Enter(3);
 
-        // A reset removes them while the play still runs: 2 + 1 + 2 is added, then +5 (the prop past the
-        // second place was never placed).
+        // A reset removes them while the play still runs: the two placed enemies add 2 and 1; the enemy
+        // with a missing template and the enemy and prop past a floor's second place are empty places.
         run.Seconds(1f);
         run.TapUi(run.Child("topui", "reset"));
         Assert.Equal(10 + 2 + 1, run.Hp);

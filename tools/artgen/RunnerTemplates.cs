@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace ArtGen;
@@ -96,29 +97,34 @@ internal static class RunnerTemplates
     /// <summary>
     /// A track in its own frame: local x across, local y = the points' z (250 at the start), local z up.
     /// Turned a quarter turn back about x at world z 250, local y runs towards the player's world z = 250 − y = realZ.
+    /// One road slab per pair of points, from centre to centre; its rails run between the edge points,
+    /// which sit on the bisector at each point so both neighbouring rails stay 3.15 from the centre line.
     /// </summary>
     private static JsonObject Track(string name, List<(float X, float Z, float RealZ)> points, int mirror)
     {
-        var pieces = new JsonArray();
-        for (var i = 0; i + 1 < points.Count; i++)
+        var centres = new Vector2[points.Count];
+        for (var i = 0; i < points.Count; i++)
         {
-            var a = points[i];
-            var b = points[i + 1];
-            var ax = (a.X + 3f) * mirror;
-            var bx = (b.X + 3f) * mirror;
-            var dx = bx - ax;
-            var dy = b.Z - a.Z;
-            var length = MathF.Sqrt((dx * dx) + (dy * dy));
-            var angle = MathF.Atan2(-dx, dy) * 180f / MathF.PI;
+            centres[i] = new Vector2((points[i].X + 3f) * mirror, points[i].Z);
+        }
+
+        var left = EdgePoints(centres, RailOffset);
+        var right = EdgePoints(centres, -RailOffset);
+        var pieces = new JsonArray();
+        for (var i = 0; i + 1 < centres.Length; i++)
+        {
+            var a = centres[i];
+            var b = centres[i + 1];
+            var length = Vector2.Distance(a, b);
+            var turn = Heading(a - b);
+            var middle = (a + b) / 2f;
+            var color = i % 2 == 0 ? "#ff6b5a" : "#ffffff";
             pieces.Add(Obj(
                 $"piece{i + 1}",
-                [(ax + bx) / 2f, (a.Z + b.Z) / 2f, -0.15f],
+                [middle.X, middle.Y, -0.15f],
                 [Mesh("Box", [6f, length + 0.6f, 0.3f], "#ffffff", material: "road")],
-                [
-                    Obj("railL", [-3.15f, 0, 0.35f], [Mesh("Box", [0.3f, length + 0.4f, 0.7f], i % 2 == 0 ? "#ff6b5a" : "#ffffff")]),
-                    Obj("railR", [3.15f, 0, 0.35f], [Mesh("Box", [0.3f, length + 0.4f, 0.7f], i % 2 == 0 ? "#ff6b5a" : "#ffffff")]),
-                ],
-                rotation: [0, 0, 180f - angle]));
+                [Rail("railL", left[i], left[i + 1], middle, turn, color), Rail("railR", right[i], right[i + 1], middle, turn, color)],
+                rotation: [0, 0, turn]));
         }
 
         // The boss's stage past the last point.
@@ -134,6 +140,44 @@ internal static class RunnerTemplates
             ],
             pieces,
             rotation: [-90, 0, 0]);
+    }
+
+    private const float RailOffset = 3.15f;
+
+    /// <summary>The turn about local z, in degrees, that lays a box's long side (local y) along <paramref name="d"/>.</summary>
+    private static float Heading(Vector2 d) => MathF.Atan2(-d.X, d.Y) * 180f / MathF.PI;
+
+    /// <summary>
+    /// Points <paramref name="offset"/> to the side of each centre (positive to local −x on a straight run
+    /// towards the boss): on the bisector of the two segments that meet there, far enough out to be at the offset from both.
+    /// </summary>
+    private static Vector2[] EdgePoints(Vector2[] centres, float offset)
+    {
+        var edges = new Vector2[centres.Length];
+        for (var i = 0; i < centres.Length; i++)
+        {
+            var before = i > 0 ? Side(centres[i] - centres[i - 1]) : Side(centres[i + 1] - centres[i]);
+            var after = i + 1 < centres.Length ? Side(centres[i + 1] - centres[i]) : before;
+            var bisector = Vector2.Normalize(before + after);
+            edges[i] = centres[i] + (bisector * (offset / Vector2.Dot(bisector, after)));
+        }
+
+        return edges;
+    }
+
+    private static Vector2 Side(Vector2 d)
+    {
+        var n = Vector2.Normalize(d);
+        return new Vector2(n.Y, -n.X);
+    }
+
+    // A rail from one edge point to the next, placed in the frame of its road piece.
+    private static JsonObject Rail(string name, Vector2 from, Vector2 to, Vector2 pieceMiddle, float pieceTurn, string color)
+    {
+        var length = Vector2.Distance(from, to);
+        var undo = Matrix3x2.CreateRotation(-pieceTurn * MathF.PI / 180f);
+        var local = Vector2.Transform(((from + to) / 2f) - pieceMiddle, undo);
+        return Obj(name, [local.X, local.Y, 0.35f], [Mesh("Box", [0.3f, length + 0.02f, 0.7f], color)], rotation: [0, 0, Heading(from - to) - pieceTurn]);
     }
 
     // Items stand upright on the track: their parent is the track, turned a quarter turn back about x.
