@@ -131,8 +131,13 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
             isMouseDown = true;
             _touching.Clear();
 
-            // The last walk's tween runs 0.05 s past the end of the fight; the finger wins.
+            // A walk can outlast the fight (its tween by 0.05 s; a floor of one empty place is cleared at
+            // its first step, with the whole walk still to come): the finger wins, and the walk's next step
+            // must not reach the floor the hero is dropped on next.
             GetComponent<TransformTween>()?.Stop();
+            CancelCall(nameof(NextMove));
+            CancelCall(nameof(NextFight));
+            _animator?.SetBool(AnimatorHash.IsRun, false);
         }
     }
 
