@@ -72,11 +72,14 @@ public sealed class GameWinHero
             win1.PlayOnce();
         }
 
-        // After the last level the button replays it, so the view always has a way out.
+        // After the last level there is no next one; the host's back control leaves the game.
         if (panel.GetChild("buttonStart") is { } next)
         {
-            next.Visible = true;
-            next.Clicked += NextGame;
+            next.Visible = !isMaxLevel;
+            if (!isMaxLevel)
+            {
+                next.Clicked += NextGame;
+            }
         }
 
         if (panel.GetChild("coin") is UiText coin)
