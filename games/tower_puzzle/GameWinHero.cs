@@ -26,6 +26,11 @@ public sealed class GameWinHero
         var last = levels[^1].Id;
         var data = PlayerDataSixth.Instance;
         var level = await data.GetGameLevel();
+        if (GameAppSixth.Instance?.UIObject is not { IsAliveAndNotDestroying: true })
+        {
+            return;
+        }
+
         if (level < last)
         {
             isMaxLevel = false;
