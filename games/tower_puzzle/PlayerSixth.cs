@@ -25,6 +25,9 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
     private readonly List<Collider2D> _fresh = new(4);
     private Animator? _animator;
     private Collider2D? _trigger;
+
+    // The floor whose "Point 1" gave HeroPoint: floors settle when one below them goes.
+    private EnemyTowerBody? _standFloor;
     private UiComponent? _label;
     private bool _hpSet;
     private int _shownHp = int.MinValue;
@@ -157,6 +160,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         oldTowerBody = towerBody;
         towerBody = floor;
         HeroPoint = floor.point1 is { } stand ? stand.Transform.Position : floor.Transform.Position;
+        _standFloor = floor;
         currentType = TowerType.EnemyTower;
         towerIndex = floor.towerIndex;
         oldTowerBody?.SelectState(false);
@@ -182,6 +186,11 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         if (towerBody is { IsAlive: true })
         {
             Transform.SetParent(towerBody.Transform);
+        }
+
+        if (_standFloor is { IsAlive: true, point1: { } point })
+        {
+            HeroPoint = point.Transform.Position;
         }
 
         Transform.Position = HeroPoint;
@@ -267,6 +276,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
     public void NextFight()
     {
         HeroPoint = Transform.Position;
+        _standFloor = null;
         _animator?.SetBool(AnimatorHash.IsRun, false);
         if (towerBody is { IsAlive: true } floor)
         {

@@ -58,7 +58,7 @@ public sealed class TowerDropTests
 
             Assert.True(hero.towerBody == run.Floor(floor), $"{case_}: landed on floor {hero.towerIndex}");
             Assert.Same(run.Floor(floor).Transform, hero.Transform.Parent);
-            Assert.Equal(run.Floor(floor).point1!.Transform.Position, hero.Transform.Position);
+            Assert.True(Vector3.Distance(run.Floor(floor).point1!.Transform.Position, hero.Transform.Position) < 1e-4f, $"{case_}: the hero stands at {hero.Transform.Position}");
             if (!letGoWithLastMove)
             {
                 Assert.True(lit == run.Floor(floor), $"{case_}: floor {lit?.towerIndex} was lit before the release");

@@ -1,6 +1,10 @@
+using System.Numerics;
 using HotFix_Zantor;
+using Platform.Scene;
 using Platform.Ui;
 using Shared;
+using Tests.Shared.Support;
+using static Tests.TowerPuzzle.TowerTables;
 
 namespace Tests.TowerPuzzle;
 
@@ -8,6 +12,74 @@ namespace Tests.TowerPuzzle;
 [Collection(TowerPuzzleCollection.Name)]
 public sealed class TowerScreenTests
 {
+    private static readonly string FiveFloors = TowerPuzzleRun.WithLevels(Table(
+        Level(1, 10, [(1, 10)], [Enemy(1)], [Enemy(1)], [Enemy(1)], [Enemy(1)], [Enemy(1)])));
+
+    [Fact]
+    public void After_each_removal_the_floors_above_rest_on_the_one_below_and_each_new_hero_floor_on_the_one_under_it()
+    {
+        using var run = new TowerPuzzleRun(bundleDir: FiveFloors).Enter();
+        var enemyAnchor = run.Builder.EnemyTowerPoint;
+        var heroAnchor = run.Builder.ZantorPoint;
+        var step = new Vector3(0, 1.3f, 0);
+        var roof = run.World.Find("EnemyTowerTop")!;
+        var firstFloor = run.Builder.heroItems[0].SceneObject;
+
+        run.Play([0]);
+        run.DropOn(2);
+
+        // Half-way through the growth the new floor already stands on the first one and grows up from it.
+        run.Seconds(1.5f);
+        var grown = GrownFloors(run, firstFloor);
+        Assert.Single(grown);
+        var halfScale = grown[0].Transform.LocalScale.Y;
+        Assert.InRange(halfScale, 0.2f, 0.8f);
+        Assert.Equal(firstFloor.Transform.Position.Y + 0.65f, grown[0].Transform.Position.Y - (0.65f * halfScale), 3);
+
+        run.WaitForFloor();
+        run.Seconds(1f);
+        AssertStack(enemyAnchor, step, [run.Floor(1).SceneObject, run.Floor(2).SceneObject, run.Floor(3).SceneObject, run.Floor(4).SceneObject, roof]);
+        AssertStack(heroAnchor, step, [firstFloor, grown[0], run.Builder.spire!]);
+
+        // The hero, dropped on floor 2 before floor 0 went, came down with it and stands on it.
+        Assert.Equal(run.Floor(2).point1!.Transform.Position.Y, run.Hero()!.Transform.Position.Y, 3);
+
+        run.DropOn(4);
+        run.WaitForFloor();
+        run.Seconds(1f);
+        AssertStack(enemyAnchor, step, [run.Floor(1).SceneObject, run.Floor(3).SceneObject, run.Floor(4).SceneObject, roof]);
+        grown = GrownFloors(run, firstFloor);
+        Assert.Equal(2, grown.Count);
+        AssertStack(heroAnchor, step, [firstFloor, grown[0], grown[1], run.Builder.spire!]);
+    }
+
+    // Pieces k steps above the anchor, from k = 1.
+    private static void AssertStack(Vector3 anchor, Vector3 step, SceneObject[] pieces)
+    {
+        for (var k = 0; k < pieces.Length; k++)
+        {
+            var expected = anchor + ((k + 1) * step);
+            Assert.True(Vector3.Distance(expected, pieces[k].Transform.Position) < 2e-3f, $"{pieces[k].Name} (piece {k + 1}) at {pieces[k].Transform.Position}, expected {expected}");
+        }
+    }
+
+    private static List<SceneObject> GrownFloors(TowerPuzzleRun run, SceneObject firstFloor)
+    {
+        var floors = new List<SceneObject>();
+        var fight = run.Game.FightObject!.Transform;
+        for (var i = 0; i < fight.ChildCount; i++)
+        {
+            var o = fight.GetChild(i).SceneObject;
+            if (o.Name == "ZantorBody" && o != firstFloor && o.IsAliveAndNotDestroying)
+            {
+                floors.Add(o);
+            }
+        }
+
+        floors.Sort(static (a, b) => a.Transform.Position.Y.CompareTo(b.Transform.Position.Y));
+        return floors;
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
@@ -33,10 +105,10 @@ public sealed class TowerScreenTests
     public void An_ordinary_toast_is_a_root_object_with_the_shared_packages_panel_at_order_seven_gone_after_half_a_second()
     {
         using var run = new TowerPuzzleRun().Enter();
-        UIManagerSixth.Instance.OpenPopupText(PopupType.Resident, "常驻");
+        UIManagerSixth.Instance.OpenPopupText(PopupType.Resident, "第一关");
         Assert.Null(run.World.Find("TextPopup"));
 
-        UIManagerSixth.Instance.OpenPopupText(PopupType.Ordinary, "提示");
+        UIManagerSixth.Instance.OpenPopupText(PopupType.Ordinary, "下一关");
         var toast = run.World.Find("TextPopup")!;
         Assert.Null(toast.Transform.Parent);
         Assert.NotNull(toast.GetComponent<TimeDelect>());
