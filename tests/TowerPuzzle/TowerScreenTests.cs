@@ -15,6 +15,89 @@ public sealed class TowerScreenTests
     private static readonly string FiveFloors = TowerPuzzleRun.WithLevels(Table(
         Level(1, 10, [(1, 10)], [Enemy(1)], [Enemy(1)], [Enemy(1)], [Enemy(1)], [Enemy(1)])));
 
+    public static TheoryData<int> ShippedLevelIds()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in TowerLevelSetTests.ShippedLevels().DataList)
+        {
+            data.Add(level.Id);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevelIds))]
+    public void No_number_covers_another_with_the_hero_at_the_start_or_anywhere_it_stands_on_a_floor(int level)
+    {
+        using var run = new TowerPuzzleRun();
+        FakeHost.Write(6, 7, PlayerDataSixth.LevelKey, level.ToString());
+        run.Enter();
+        var hero = run.Hero()!;
+        AssertReadable(run, hero, floor: -1, passed: 0, "at the start");
+
+        // The hero stands at a floor's first point after the drop, then where each object it has dealt with stood.
+        for (var f = 0; f < run.Builder.towerItems.Count; f++)
+        {
+            for (var passed = 0; passed <= 2; passed++)
+            {
+                hero.Transform.Position = run.Floor(f).point1!.Transform.Position + new Vector3(PlayerSixth.WalkDistance * passed, 0, 0);
+                run.Frames(1);
+                AssertReadable(run, hero, f, passed, $"on floor {f} past {passed} objects");
+            }
+        }
+    }
+
+    // Numbers (the hero's, enemies', props' values) and prop icons in window pixels; a prop's bob widens its own.
+    private static void AssertReadable(TowerPuzzleRun run, PlayerSixth hero, int floor, int passed, string where)
+    {
+        var bob = 0.07f * MathF.Abs(run.ScreenOf(0, 1).Y - run.ScreenOf(0, 0).Y);
+        var numbers = new List<(string Name, Platform.Rendering.RectF Rect)> { ("hero", hero.hpText!.WindowRect) };
+        var icons = new List<(string Name, Platform.Rendering.RectF Rect)>();
+        for (var f = 0; f < run.Builder.towerItems.Count; f++)
+        {
+            for (var place = 0; place < 2; place++)
+            {
+                if (f == floor && place < passed)
+                {
+                    continue;
+                }
+
+                var name = $"floor {f} place {place}";
+                switch (run.Floor(f).propsText[place])
+                {
+                    case EnemySixth enemy:
+                        numbers.Add((name, enemy.hpText!.WindowRect));
+                        break;
+                    case Props prop:
+                        numbers.Add((name + " value", Bobbing(prop.number!.WindowRect, bob)));
+                        icons.Add((name + " icon", Bobbing(prop.image!.WindowRect, bob)));
+                        break;
+                }
+            }
+        }
+
+        for (var i = 0; i < numbers.Count; i++)
+        {
+            for (var j = i + 1; j < numbers.Count; j++)
+            {
+                Assert.False(Overlap(numbers[i].Rect, numbers[j].Rect), $"{where}: {numbers[i].Name} {numbers[i].Rect} overlaps {numbers[j].Name} {numbers[j].Rect}");
+            }
+
+            foreach (var icon in icons)
+            {
+                Assert.False(
+                    !icon.Name.StartsWith(numbers[i].Name.Replace(" value", string.Empty), StringComparison.Ordinal) && Overlap(numbers[i].Rect, icon.Rect),
+                    $"{where}: {numbers[i].Name} {numbers[i].Rect} is under {icon.Name} {icon.Rect}");
+            }
+        }
+    }
+
+    private static Platform.Rendering.RectF Bobbing(Platform.Rendering.RectF r, float bob) => r with { Y = r.Y - bob, Height = r.Height + (2 * bob) };
+
+    private static bool Overlap(Platform.Rendering.RectF a, Platform.Rendering.RectF b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     [Fact]
     public void After_each_removal_the_floors_above_rest_on_the_one_below_and_each_new_hero_floor_on_the_one_under_it()
     {
