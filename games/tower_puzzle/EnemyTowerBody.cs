@@ -130,7 +130,7 @@ public sealed class EnemyTowerBody : Behaviour
                         hero.NextFight();
                     }
 
-                    return;
+                    break;
                 case ObjectType.BUFF:
                     hero.UseProps();
                     break;

@@ -75,6 +75,12 @@ public sealed class GameAppSixth : Behaviour
 
     protected override void Started()
     {
+        // Left before its first frame: the release has run, and there is nothing to set up.
+        if (UIObject is not { IsAliveAndNotDestroying: true })
+        {
+            return;
+        }
+
         var world = World!;
         var ui = UiSystem.Install(world);
         ui.DefaultFontName = ResoureSixthMgr.FontName;

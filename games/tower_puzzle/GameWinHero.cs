@@ -26,6 +26,11 @@ public sealed class GameWinHero
         var last = levels[^1].Id;
         var data = PlayerDataSixth.Instance;
         var level = await data.GetGameLevel();
+        if (GameAppSixth.Instance?.UIObject is not { IsAliveAndNotDestroying: true })
+        {
+            return;
+        }
+
         if (level < last)
         {
             isMaxLevel = false;
@@ -72,11 +77,14 @@ public sealed class GameWinHero
             win1.PlayOnce();
         }
 
-        // After the last level the button replays it, so the view always has a way out.
+        // After the last level there is no next one; the host's back control leaves the game.
         if (panel.GetChild("buttonStart") is { } next)
         {
-            next.Visible = true;
-            next.Clicked += NextGame;
+            next.Visible = !isMaxLevel;
+            if (!isMaxLevel)
+            {
+                next.Clicked += NextGame;
+            }
         }
 
         if (panel.GetChild("coin") is UiText coin)

@@ -65,7 +65,7 @@ public sealed class InitGameApp : Behaviour
         heroItems.Clear();
         towerItems.Clear();
         var level = await PlayerDataSixth.Instance.GetGameLevel();
-        if (generation != _generation || !IsAlive)
+        if (generation != _generation || !SceneObject.IsAliveAndNotDestroying)
         {
             return;
         }

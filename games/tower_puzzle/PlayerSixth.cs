@@ -19,7 +19,15 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
     public const float MaxSideStep = 2.3f;
     public const float WalkDistance = 0.7f;
 
+    // The floors the hero's trigger overlaps during a drag, in the order it touched them.
+    private readonly List<Collider2D> _touching = new(4);
+    private readonly List<Collider2D> _overlaps = new(4);
+    private readonly List<Collider2D> _fresh = new(4);
     private Animator? _animator;
+    private Collider2D? _trigger;
+
+    // The floor whose "Point 1" gave HeroPoint: floors settle when one below them goes.
+    private EnemyTowerBody? _standFloor;
     private UiComponent? _label;
     private bool _hpSet;
     private int _shownHp = int.MinValue;
@@ -69,6 +77,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         currentType = TowerType.Zantor;
         HeroPoint = Transform.Position;
         _animator = GetComponent<Animator>();
+        _trigger = GetComponent<Collider2D>();
         SetNumber().Forget(World?.Log);
     }
 
@@ -85,15 +94,8 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
     {
         if (IsFight && isMouseDown)
         {
-            var now = PointerWorld();
-            if (lastMousePosition != Vector3.Zero)
-            {
-                var delta = now - lastMousePosition;
-                delta.X = Math.Clamp(delta.X, -MaxSideStep, MaxSideStep);
-                Transform.Position += delta;
-            }
-
-            lastMousePosition = now;
+            FollowPointer();
+            TouchFloors();
         }
 
         if (GameAppSixth.Instance is not { gameBool: true } || !_hpSet)
@@ -125,16 +127,20 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
 
     void IPointerTarget2D.PointerReleased() => DropHero();
 
-    protected override void TriggerEntered(Collider2D other) => SelectFloor(other);
-
     public void DragHero()
     {
         if (IsFight && GameAppSixth.Instance is { gameBool: true })
         {
             isMouseDown = true;
+            _touching.Clear();
 
-            // The last walk's tween runs 0.05 s past the end of the fight; the finger wins.
+            // A walk can outlast the fight (its tween by 0.05 s; a floor of one empty place is cleared at
+            // its first step, with the whole walk still to come): the finger wins, and the walk's next step
+            // must not reach the floor the hero is dropped on next.
             GetComponent<TransformTween>()?.Stop();
+            CancelCall(nameof(NextMove));
+            CancelCall(nameof(NextFight));
+            _animator?.SetBool(AnimatorHash.IsRun, false);
         }
     }
 
@@ -154,6 +160,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         oldTowerBody = towerBody;
         towerBody = floor;
         HeroPoint = floor.point1 is { } stand ? stand.Transform.Position : floor.Transform.Position;
+        _standFloor = floor;
         currentType = TowerType.EnemyTower;
         towerIndex = floor.towerIndex;
         oldTowerBody?.SelectState(false);
@@ -171,11 +178,19 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
             return;
         }
 
+        // The hero goes to where the pointer is let go, and what it touches there counts.
+        FollowPointer();
+        TouchFloors();
         isMouseDown = false;
         lastMousePosition = Vector3.Zero;
         if (towerBody is { IsAlive: true })
         {
             Transform.SetParent(towerBody.Transform);
+        }
+
+        if (_standFloor is { IsAlive: true, point1: { } point })
+        {
+            HeroPoint = point.Transform.Position;
         }
 
         Transform.Position = HeroPoint;
@@ -261,6 +276,7 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
     public void NextFight()
     {
         HeroPoint = Transform.Position;
+        _standFloor = null;
         _animator?.SetBool(AnimatorHash.IsRun, false);
         if (towerBody is { IsAlive: true } floor)
         {
@@ -275,6 +291,89 @@ public sealed class PlayerSixth : Behaviour, IPointerTarget2D
         if (hpText is not null)
         {
             hpText.Text = data.healthPoint.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void FollowPointer()
+    {
+        var now = PointerWorld();
+        if (lastMousePosition != Vector3.Zero)
+        {
+            var delta = now - lastMousePosition;
+            delta.X = Math.Clamp(delta.X, -MaxSideStep, MaxSideStep);
+            Transform.Position += delta;
+        }
+
+        lastMousePosition = now;
+    }
+
+    /// <summary>
+    /// Takes the floors the hero touches where it stands now, not a physics step later, so a fast drag
+    /// that is let go at once drops where it was let go. Floors touched in the same frame count in order of
+    /// nearness, the nearest last; leaving the selected floor while still on another makes that one the
+    /// last touched.
+    /// </summary>
+    private void TouchFloors()
+    {
+        if (_trigger is null || World?.GetSystem<IPhysics2DQueries>() is not { } queries)
+        {
+            return;
+        }
+
+        queries.CollidersTouching(_trigger, _overlaps);
+        var selectedLeft = false;
+        for (var i = _touching.Count - 1; i >= 0; i--)
+        {
+            var floor = _touching[i];
+            if (!floor.IsAlive || !_overlaps.Contains(floor))
+            {
+                selectedLeft |= towerBody is not null && floor.SceneObject == towerBody.SceneObject;
+                _touching.RemoveAt(i);
+            }
+        }
+
+        _fresh.Clear();
+        for (var i = 0; i < _overlaps.Count; i++)
+        {
+            var other = _overlaps[i];
+            if (other.SceneObject.CompareTag("EnemyTower") && !_touching.Contains(other))
+            {
+                _fresh.Add(other);
+            }
+        }
+
+        if (_fresh.Count == 0)
+        {
+            if (selectedLeft && _touching.Count > 0)
+            {
+                SelectFloor(_touching[^1]);
+            }
+
+            return;
+        }
+
+        SortFarthestFirst(_fresh, _trigger.Transform.Position + new Vector3(_trigger.Offset, 0));
+        for (var i = 0; i < _fresh.Count; i++)
+        {
+            _touching.Add(_fresh[i]);
+            SelectFloor(_fresh[i]);
+        }
+    }
+
+    private static void SortFarthestFirst(List<Collider2D> floors, Vector3 from)
+    {
+        for (var i = 1; i < floors.Count; i++)
+        {
+            var item = floors[i];
+            var d = Vector3.DistanceSquared(item.Transform.Position, from);
+            var j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(floors[j].Transform.Position, from) < d)
+            {
+                floors[j + 1] = floors[j];
+                j--;
+            }
+
+            floors[j + 1] = item;
         }
     }
 

@@ -10,7 +10,7 @@ public static class SixthPanels
     /// <summary>A label of "ZantorSkins" centred on the object's place in the window, every frame.</summary>
     public static UiComponent? Label(SceneObject host, string component, int sortingOrder)
     {
-        var made = Put(host, component, sortingOrder, follow: true);
+        var made = Put(host, GameAppSixth.PackageName, component, sortingOrder, follow: true);
         if (made is not null)
         {
             made.Pivot = new Vector2(0.5f, 0.5f);
@@ -21,12 +21,16 @@ public static class SixthPanels
 
     /// <summary>A screen of "ZantorSkins" laid out on the root's design frame.</summary>
     public static UiComponent? Screen(SceneObject host, string component, int sortingOrder) =>
-        Put(host, component, sortingOrder, follow: false);
+        Put(host, GameAppSixth.PackageName, component, sortingOrder, follow: false);
 
-    private static UiComponent? Put(SceneObject host, string component, int sortingOrder, bool follow)
+    /// <summary>A screen of another package, laid out the same way.</summary>
+    public static UiComponent? Screen(SceneObject host, string package, string component, int sortingOrder) =>
+        Put(host, package, component, sortingOrder, follow: false);
+
+    private static UiComponent? Put(SceneObject host, string package, string component, int sortingOrder, bool follow)
     {
         var panel = host.AddComponent<UiPanel>();
-        panel.PackageName = GameAppSixth.PackageName;
+        panel.PackageName = package;
         panel.ComponentName = component;
         panel.SortingOrder = sortingOrder;
         panel.FollowObject = follow;

@@ -23,7 +23,7 @@ public sealed class TextPopupHero
     public void InitUI()
     {
         checkPop = World.Current!.CreateObject("TextPopup");
-        panel = UiSystem.Current?.CreateComponent("BaseSkins", "TextPopup");
+        panel = SixthPanels.Screen(checkPop, "BaseSkins", "TextPopup", 7);
         checkPop.AddComponent<TimeDelect>();
         if (panel?.GetChild("content") is UiText text)
         {

@@ -39,7 +39,9 @@ public sealed class TopComUI : Behaviour
     {
         topObject = SceneObject.FindChild("topui");
         currLevel = await PlayerDataSixth.Instance.GetGameLevel();
-        if (!IsAlive || topObject is null)
+
+        // The reply can come in the frame the game is left, before its objects are gone.
+        if (!SceneObject.IsAliveAndNotDestroying || topObject is null)
         {
             return;
         }
@@ -79,6 +81,11 @@ public sealed class TopComUI : Behaviour
         var data = PlayerDataSixth.Instance;
         var level = await data.GetGameLevel();
         var coins = await data.GetGoldCoin();
+        if (!SceneObject.IsAliveAndNotDestroying)
+        {
+            return;
+        }
+
         if (gameLevel is not null)
         {
             gameLevel.Text = LevelText(level);

@@ -110,7 +110,8 @@ internal sealed class ContactFeed
         return true;
     }
 
-    private static bool Overlaps(ColliderState a, ColliderState b)
+    /// <summary>Whether two colliders' fixtures overlap where their solver bodies stand now.</summary>
+    internal static bool Overlaps(ColliderState a, ColliderState b)
     {
         a.Owner!.Solver!.GetTransform(out SolverTransform xfA);
         b.Owner!.Solver!.GetTransform(out SolverTransform xfB);

@@ -152,4 +152,6 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
     public Collider2D? ColliderAt(Vector2 point) => _queries.ColliderAt(point);
 
     public int CollidersAt(Vector2 point, List<Collider2D> results) => _queries.CollidersAt(point, results);
+
+    public int CollidersTouching(Collider2D collider, List<Collider2D> results) => _queries.CollidersTouching(collider, results);
 }

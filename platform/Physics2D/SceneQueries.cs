@@ -19,10 +19,14 @@ internal sealed class SceneQueries : IPhysics2DQueries
         _sync = sync;
         _queryPoint = QueryPointCandidate;
         _rayCallback = RayCandidate;
+        _touchCallback = TouchCandidate;
     }
 
     private readonly QueryReportFixtureDelegate _queryPoint;
     private readonly RayCastReportFixtureDelegate _rayCallback;
+    private readonly QueryReportFixtureDelegate _touchCallback;
+    private ColliderState? _touchOwner;
+    private List<Collider2D>? _touchHits;
     private List<RayHit2D>? _rayHits;
     private List<Collider2D>? _pointHits;
     private Collider2D? _firstPointHit;
@@ -80,6 +84,40 @@ internal sealed class SceneQueries : IPhysics2DQueries
         QueryPoint(point);
         _pointHits = null;
         return results.Count;
+    }
+
+    public int CollidersTouching(Collider2D collider, List<Collider2D> results)
+    {
+        results.Clear();
+        _sync.SyncForQuery();
+        if (collider.SystemHandle is not ColliderState { IsLive: true, Owner.Solver: not null } own || own.Collider != collider)
+        {
+            return 0;
+        }
+
+        _touchOwner = own;
+        _touchHits = results;
+        for (var f = 0; f < own.Fixtures.Count; f++)
+        {
+            Convert2D.FixtureBounds(own.Fixtures[f], out var box);
+            _solver.QueryAABB(_touchCallback, ref box);
+        }
+
+        _touchOwner = null;
+        _touchHits = null;
+        return results.Count;
+    }
+
+    private bool TouchCandidate(Fixture fixture)
+    {
+        var own = _touchOwner!;
+        if (fixture.Tag is ColliderState { IsLive: true, Owner.Solver: not null } other && other != own && other.Owner != own.Owner
+            && !_touchHits!.Contains(other.Collider) && ContactFeed.Overlaps(own, other))
+        {
+            _touchHits.Add(other.Collider);
+        }
+
+        return true;
     }
 
     private void QueryPoint(Vector2 point)

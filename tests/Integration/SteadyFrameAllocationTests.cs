@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Scene;
 using Shared;
@@ -130,6 +131,38 @@ public sealed class SteadyFrameAllocationTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Tower_puzzle_dragging_the_hero_over_the_floors_allocates_nothing()
+    {
+        using var run = new TowerPuzzleRun();
+        run.Enter();
+        var from = run.Hero()!.Transform.Position + new Vector3(0, 0.45f, 0);
+        var to = run.Floor(1).Transform.Position;
+        var input = run.World.Input;
+        input.FeedPointer(run.ScreenOf(from.X, from.Y));
+        input.FeedButton(Platform.Input.PointerButton.Primary, true);
+        run.Frames(2);
+
+        // Up and down across both floors and the gap between them, lighting each in turn; the first round
+        // makes the solver's pairs, the second is measured.
+        void Round(int round)
+        {
+            for (var i = 0; i <= 60; i++)
+            {
+                var t = i <= 30 ? i / 30f : (60 - i) / 30f;
+                var p = Vector3.Lerp(from, to, t) + new Vector3(0, round * 0.02f, 0);
+                input.FeedPointer(run.ScreenOf(p.X, p.Y));
+                run.World.RunFrame(1f / 60f, draw: true);
+            }
+        }
+
+        Round(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(run.Hero()!.towerBody);
     }
 
     private static long SteadyAllocation(World world)

@@ -128,4 +128,31 @@ public sealed class QueryTests
         Assert.InRange(fish.Transform.Position.Y, 0.98f, 1.03f);
         Assert.InRange(fish.Transform.AngleZ, 89.9f, 90.1f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, "")]
+    [InlineData(0f, 1f, "Low")]
+    [InlineData(0f, 1.65f, "High Low")]
+    [InlineData(0f, 2.3f, "High")]
+    [InlineData(3f, 2.3f, "Zone")]
+    public void CollidersTouchingSeeWhereTheSceneMovedABodyBeforeAnyStep(float x, float y, string expected)
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("Low", new Vector2(0, 1), new Vector2(2, 1.2f), trigger: true);
+        scene.Box("High", new Vector2(0, 2.3f), new Vector2(2, 1.2f), trigger: true);
+        scene.Box("Zone", new Vector2(3, 2.3f), new Vector2(1, 1), trigger: true);
+        var hand = scene.Box("Hand", new Vector2(-5, 0), new Vector2(0.5f, 0.6f), BodyKind.Kinematic, trigger: true);
+        hand.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        scene.Run(0.1f);
+        var found = new List<Collider2D>();
+
+        // Moved by its transform and asked at once: no step has seen the move.
+        hand.Transform.Position = new Vector3(x, y, 0);
+        var count = scene.Physics.CollidersTouching(hand.GetComponent<BoxCollider2D>()!, found);
+
+        Assert.Equal(count, found.Count);
+        Assert.Equal(expected, string.Join(" ", found.Select(c => c.Name).Order()));
+        hand.SetActive(false);
+        Assert.Equal(0, scene.Physics.CollidersTouching(hand.GetComponent<BoxCollider2D>()!, found));
+    }
 }

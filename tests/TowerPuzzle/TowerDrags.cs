@@ -9,20 +9,15 @@ namespace Tests.TowerPuzzle;
 /// <summary>The player's drag of the hero, as pointer input over a world.</summary>
 public static class TowerDrags
 {
-    /// <summary>
-    /// Presses on the hero, moves up (or down) beside the enemy tower first, then across at the target's
-    /// height, so the hero touches no other floor on the way, holds a moment and lets go.
-    /// </summary>
+    /// <summary>Presses on the hero, moves straight to the target as a finger would, holds a moment and lets go.</summary>
     public static void DragHeroTo(World world, PlayerSixth hero, Vector3 target, bool release = true)
     {
         var from = hero.Transform.Position + new Vector3(0, 0.45f, 0);
-        var corner = new Vector3(Math.Min(from.X, -0.8f), target.Y, 0);
         var input = world.Input;
         input.FeedPointer(world.ScreenOf(from.X, from.Y));
         input.FeedButton(PointerButton.Primary, true);
         world.RunFrames(1);
-        MoveFinger(world, from, corner);
-        MoveFinger(world, corner, target);
+        MoveFinger(world, from, target);
         world.RunFrames(3);
         if (release)
         {
@@ -54,7 +49,7 @@ public static class TowerDrags
 
     private static void MoveFinger(World world, Vector3 from, Vector3 to)
     {
-        const int steps = 8;
+        const int steps = 16;
         for (var i = 1; i <= steps; i++)
         {
             var p = Vector3.Lerp(from, to, i / (float)steps);

@@ -110,27 +110,36 @@ public sealed class TowerFaultTests
     }
 
     [Fact]
-    public void After_the_last_level_the_next_button_replays_it_and_pays_again()
+    public void The_last_level_won_hides_the_next_button_stores_no_level_and_pays_each_time_it_is_won()
     {
-        using var run = Enter(3);
+        using var run = Enter(2);
         FakeHost.Write(6, 7, PlayerDataSixth.CoinKey, "0");
+        run.Play([0, 1]);
+        run.Until(() => run.IsOpen("GameWin"), 400);
+        run.Frames(10);
+        Assert.True(run.Child("GameWin", "buttonStart").Visible);
+        run.TapUi(run.Child("GameWin", "buttonStart"));
+        run.WaitForPlay();
+
         run.Play([0, 1, 2]);
         run.Until(() => run.IsOpen("GameWin"), 400);
         run.Frames(10);
-        var next = run.Child("GameWin", "buttonStart");
-        Assert.True(next.Visible);
+        Assert.False(run.Child("GameWin", "buttonStart").Visible);
+        Assert.Equal("15", ((UiText)run.Child("GameWin", "coin")).Text);
         Assert.Equal("3", run.Stored(PlayerDataSixth.LevelKey));
-        Assert.Equal("15", run.Stored(PlayerDataSixth.CoinKey));
+        Assert.Equal("30", run.Stored(PlayerDataSixth.CoinKey));
 
-        run.TapUi(next);
-        Assert.False(run.IsOpen("GameWin"));
+        // The player leaves by the host's back control; entering again plays the last level, which pays again.
+        run.Quit();
+        run.Attach2();
         run.WaitForPlay();
         Assert.Equal(3, run.Builder.towerData!.Id);
         run.Play([0, 1, 2]);
         run.Until(() => run.IsOpen("GameWin"), 400);
         run.Frames(10);
+        Assert.False(run.Child("GameWin", "buttonStart").Visible);
         Assert.Equal("3", run.Stored(PlayerDataSixth.LevelKey));
-        Assert.Equal("30", run.Stored(PlayerDataSixth.CoinKey));
+        Assert.Equal("45", run.Stored(PlayerDataSixth.CoinKey));
     }
 
     [Fact]

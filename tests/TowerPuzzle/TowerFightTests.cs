@@ -16,7 +16,8 @@ public sealed class TowerFightTests
         Level(1, 10, Coins, [Enemy(9)], [Enemy(10)]),
         Level(2, 10, Coins, [Empty(), Enemy(3)], [Enemy(50)]),
         Level(3, 10, Coins, [Enemy(2), Empty()], [Enemy(50)]),
-        Level(4, 10, Coins, [Prop(1, 3)], [Enemy(50)])));
+        Level(4, 10, Coins, [Prop(1, 3)], [Enemy(50)]),
+        Level(5, 10, Coins, [Empty()], [Enemy(3)], [Enemy(50)])));
 
     private static TowerPuzzleRun Enter(int level)
     {
@@ -112,6 +113,35 @@ public sealed class TowerFightTests
         Assert.Equal(2, run.Floor(0).currentPoint);
         Assert.False(run.Floor(0).towerOver);
         Assert.Equal(12, run.Hp);
+    }
+
+    [Fact]
+    public void A_floor_of_one_empty_place_is_cleared_at_its_first_step_and_its_walk_does_not_reach_the_next_floor()
+    {
+        using var run = Enter(5);
+        var hero = run.Hero()!;
+        var animator = hero.GetComponent<Animator>()!;
+        run.DropOn(0);
+        var t0 = run.World.Time.Elapsed;
+        run.At(t0, 0.95f);
+        Assert.False(hero.IsFight);
+        run.At(t0, 1.05f);
+        Assert.True(hero.IsFight);
+        Assert.False(run.Floor(0).towerOver);
+
+        // Taken up during the walk and dropped on the next floor: its fight starts a second after that drop.
+        run.At(t0, 1.2f);
+        run.DropOn(1);
+        var t1 = run.World.Time.Elapsed;
+        run.At(t1, 0.95f);
+        Assert.False(animator.GetBool(AnimatorHash.IsAttack));
+        Assert.False(animator.GetBool(AnimatorHash.IsRun));
+        Assert.Equal(0, run.Floor(1).currentPoint);
+        run.At(t1, 1.05f);
+        Assert.True(animator.GetBool(AnimatorHash.IsAttack));
+        run.WaitForFloor();
+        Assert.Equal(13, run.Hp);
+        Assert.Equal(1, run.Floor(1).currentPoint);
     }
 
     [Fact]

@@ -16,4 +16,11 @@ public interface IPhysics2DQueries
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with every collider that contains the point.</summary>
     int CollidersAt(Vector2 point, List<Collider2D> results);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider that overlaps
+    /// <paramref name="collider"/> where the scene has them now, by the test the steps use, without waiting
+    /// for a step; colliders on its own body are left out. None while it is inactive.
+    /// </summary>
+    int CollidersTouching(Collider2D collider, List<Collider2D> results);
 }

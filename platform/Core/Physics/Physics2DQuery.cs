@@ -12,6 +12,8 @@ public static class Physics2DQuery
 
     public static int CollidersAt(Vector2 point, List<Collider2D> results) => Queries.CollidersAt(point, results);
 
+    public static int CollidersTouching(Collider2D collider, List<Collider2D> results) => Queries.CollidersTouching(collider, results);
+
     private static IPhysics2DQueries Queries =>
         World.Current?.GetSystem<IPhysics2DQueries>() ?? throw new InvalidOperationException("The current world has no 2D physics system.");
 }
