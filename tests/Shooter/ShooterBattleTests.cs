@@ -282,4 +282,22 @@ public sealed class ShooterBattleTests
         Assert.True(drone.freezeTime);
         Assert.NotEqual(at, drone.Transform.Position);
     }
+
+    [Fact]
+    public void ArrowsLeaveEveryTwoSecondsAtTheLaunchersSpeed()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        run.Runner.GameOver = false;
+        var hero = PlayerShoot.Current!;
+        hero.AddFlyingArrow(6);
+        run.Seconds(1.9f);
+        Assert.Null(run.World.FindFirst<FlyingArrowShoot>());
+        run.Seconds(0.2f);
+        var arrow = run.World.FindFirst<FlyingArrowShoot>()!;
+        var launcher = hero.SceneObject.FindChild("ArrowBullet")!.GetComponent<ArrowBullet>()!;
+        Assert.Equal(launcher.speed, arrow.speed);
+        var y = arrow.Transform.Position.Y;
+        run.Frames(60);
+        Assert.Equal(1f, arrow.Transform.Position.Y - y, 2);
+    }
 }
