@@ -390,6 +390,31 @@ public sealed class ShooterMenuTests
     }
 
     [Fact]
+    public void AnOwnedListThatDoesNotParseLeavesTheShopUsableAndClosable()
+    {
+        using var run = Returning(latency: 6, seed: () => FakeHost.Write(7, Player, PlayerData.HaveRoleKey, "1001,x"));
+        PlayerData.Instance.ResetForTests();
+        run.OnMain(() => new RoleSelectionKelvane());
+        var shop = run.World.FindFirst<LoopListKelvane>()!;
+        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        Assert.Empty(PlayerData.Instance.haveRole);
+        Assert.Contains(run.World.Log.Lines, l => l.Level == Platform.LogLevel.Error && l.Text.Contains(PlayerData.HaveRoleKey, StringComparison.Ordinal));
+        if (shop.currentRole!.Id != PlayerData.DefaultRole)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        Assert.Equal(PlayerData.DefaultRole, shop.currentRole!.Id);
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => shop.Confirmed is { IsCompleted: true });
+        run.Settle();
+        Assert.Null(shop.Confirmed!.Exception);
+        Assert.Null(run.Find("RoleSelection"));
+        Assert.Equal("1001", Stored(PlayerData.SelectRoleKey));
+        run.Quit();
+    }
+
+    [Fact]
     public void APurchaseTappedBeforeTheOwnedListArrivesWaitsForItAndKeepsEveryOwnedHero()
     {
         using var run = Returning(latency: 30, seed: () =>
