@@ -211,6 +211,41 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // Only the first reward of level 1 (25 coins) is left; three stars are earned.
+    [Fact]
+    public void AShortRewardListStopsOnlyTheRewardsAndTheStarsAreStillSaved()
+    {
+        using var run = Returning(seed: () => FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "1"));
+        var rewards = DataManager.Instance.tables.GameLevel.Get(1).Reward;
+        var kept = rewards.ToList();
+        rewards.RemoveRange(1, rewards.Count - 1);
+        try
+        {
+            var observer = new StarNotices();
+            GameEventManager.Instance.AddObserver(GameEventManager.GameValue, observer);
+            Player_Gameclass.gamelevel = 1;
+            Player_Gameclass.Prepare(1001);
+            Player_Gameclass.BossDeath = true;
+            Player_Gameclass.KillCount = 7;
+            Player_Gameclass.playerlife = 60;
+            var win = (GameWinKelvane)run.OnMain(() => UIManagerKelvane.Instance.OpenView("GameWin"))!;
+            run.Until(() => win.Shown.IsCompleted && win.Rewarded.IsCompleted);
+            run.Settle();
+            GameEventManager.Instance.RemoveObserver(GameEventManager.GameValue, observer);
+            Assert.Null(win.Shown.Exception);
+            Assert.IsType<ArgumentOutOfRangeException>(win.Rewarded.Exception?.GetBaseException());
+            Assert.Equal("111", Stored("levelStart1"));
+            Assert.Equal(25, StoredInt(PlayerData.GoldCoinKey));
+            Assert.Equal(1, observer.Count);
+            run.Quit();
+        }
+        finally
+        {
+            rewards.Clear();
+            rewards.AddRange(kept);
+        }
+    }
+
     // From 1000 stored coins and 5 points, a run of 40 coins and 9 points with prop 1 (30 coins) in slot 0.
     [Theory]
     [InlineData("win", 1040, 14)]
@@ -530,5 +565,18 @@ public sealed class ShooterMenuTests
         run.Seconds(0.6f);
         Assert.Null(run.Find("TextPopup"));
         run.Quit();
+    }
+
+    private sealed class StarNotices : GameIObserver
+    {
+        public int Count { get; private set; }
+
+        public void ResponseToNotify(CustomEventArgs? e)
+        {
+            if (e?.Message == "chapterStar")
+            {
+                Count++;
+            }
+        }
     }
 }
