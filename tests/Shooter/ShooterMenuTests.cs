@@ -543,6 +543,28 @@ public sealed class ShooterMenuTests
     }
 
     [Fact]
+    public void AToastRisesWithItsObjectAndALaterOneStandsLower()
+    {
+        using var run = Returning();
+        var first = ((TextPopupKelvane)run.OnMain(() => UIManagerKelvane.Instance.OpenPopupText(global::Shared.PopupType.Ordinary, "一"))!).checkPop!;
+        run.Frames(1);
+        var start = first.panel.WindowRect.Y;
+        var rise = first.checkPop.Transform.Position.Y;
+        run.Frames(10);
+        rise = first.checkPop.Transform.Position.Y - rise;
+        Assert.Equal(0.05f, rise, 4);
+        var camera = run.World.MainCamera!;
+        var pixels = camera.WorldToScreen(new System.Numerics.Vector3(0, rise, 0)).Y - camera.WorldToScreen(System.Numerics.Vector3.Zero).Y;
+        Assert.True(pixels > 1f);
+        Assert.Equal(start - pixels, first.panel.WindowRect.Y, 1);
+
+        var second = ((TextPopupKelvane)run.OnMain(() => UIManagerKelvane.Instance.OpenPopupText(global::Shared.PopupType.Ordinary, "二"))!).checkPop!;
+        run.Frames(1);
+        Assert.True(second.panel.WindowRect.Y > first.panel.WindowRect.Y);
+        run.Quit();
+    }
+
+    [Fact]
     public void GuideAndResidentTextsResolveEscapesToastsDoNotAndGoOnTheGameClock()
     {
         using var run = Returning();

@@ -412,7 +412,9 @@ internal static class ShooterMenus
             Img("bg", 0, 0, 760, 120, "toast"),
             Txt("content", 20, 0, 720, 120, "", 44, "#ffffff", "center"),
         ]);
-        c["position"] = new JsonArray(160, 300);
+        // It follows its drifting object, centred on it; it takes no taps meant for the screen below.
+        c["pivot"] = new JsonArray(0.5, 0.5);
+        c["touchable"] = false;
         return c;
     }
 
