@@ -300,4 +300,33 @@ public sealed class ShooterBattleTests
         run.Frames(60);
         Assert.Equal(1f, arrow.Transform.Position.Y - y, 2);
     }
+
+    [Fact]
+    public void ALevelWithoutItsSpawnScriptIsLostAtTheRunnersTimeLimitWithOneLogLine()
+    {
+        using var run = new ShooterRun().Enter();
+        var level = GameLevelDataMgr.Instance.GetGameLevel(1);
+        var scripts = (Dictionary<int, MapObjectRefreshConfig>)typeof(MapObjectRefresh)
+            .GetField("_dataMap", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(MapObjectConfig.Instance.mapObjectRefresh)!;
+        var script = scripts[level.Mode];
+        scripts.Remove(level.Mode);
+        try
+        {
+            run.World.Log.Clear();
+            run.Battle(1);
+            var runner = run.Runner;
+            Assert.Null(runner.dataLevel);
+            Assert.NotNull(PlayerShoot.Current);
+            Player_Gameclass.injury_abatement = 100;
+            run.Seconds(46f);
+            Assert.NotNull(run.Find("GameLose"));
+            Assert.Null(run.Find("GameWin"));
+            Assert.Single(run.World.Log.Lines, l => l.Level == Platform.LogLevel.Error);
+        }
+        finally
+        {
+            scripts[level.Mode] = script;
+        }
+    }
 }
