@@ -542,6 +542,65 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // Every star of chapter 1 earned and its chests opened: nothing shown while waiting may look like it.
+    [Fact]
+    public void WhileTheirRepliesArePendingTheScreensShowEmptyPlaces()
+    {
+        static void Seed()
+        {
+            ShooterMenuKit.Returning(Player);
+            FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "900");
+            FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "5");
+            FakeHost.Write(7, Player, "chapterBox1", "111");
+            for (var level = 1; level <= 5; level++)
+            {
+                FakeHost.Write(7, Player, "levelStart" + level, "111");
+            }
+        }
+
+        using (var slow = new ShooterRun(latencyFrames: 600, playerID: Player))
+        {
+            Seed();
+            slow.Enter(20);
+            var first = slow.MainScreen();
+            Assert.Equal(string.Empty, first.gold!.Text);
+            for (var chapter = 1; chapter <= 2; chapter++)
+            {
+                var row = (UiComponent)first.chapterUI!.GetChild("level_" + chapter)!;
+                Assert.Equal(string.Empty, ((UiText)row.GetChild("startNum")!).Text);
+                Assert.True(row.GetChild("icon")!.Grey);
+                Assert.Null(((UiLoader)row.GetChild("icon")!).Url);
+            }
+        }
+
+        using var run = Returning(seed: Seed);
+        FakeHost.LatencyFrames = 30;
+        var main = run.MainScreen();
+        run.TapUi((UiElement)main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => run.Screen("CheckWin") is not null);
+        run.Frames(1);
+        for (var n = 1; n <= 3; n++)
+        {
+            Assert.Equal(string.Empty, ((UiText)run.Child("CheckWin", "boxText" + n)).Text);
+        }
+
+        var list = (UiList)run.Child("CheckWin", "list");
+        Assert.True(list.ChildCount > 0);
+        for (var i = 0; i < list.ChildCount; i++)
+        {
+            var item = (UiComponent)list.GetChildAt(i);
+            Assert.All(new[] { "start1", "start2", "start3" }, mark => Assert.True(item.GetChild(mark)!.Grey));
+        }
+
+        run.OnMain(() => new LevelPopoverKelvane(1));
+        run.Until(() => run.Screen("LevelPopover") is not null);
+        run.Frames(1);
+        Assert.Equal(string.Empty, ((UiText)run.Child("LevelPopover", "surplusNum")).Text);
+        Assert.All(new[] { "star0", "star1", "star2" }, mark => Assert.True(run.Child("LevelPopover", mark).Grey));
+        FakeHost.LatencyFrames = 2;
+        run.Quit();
+    }
+
     [Fact]
     public void AToastRisesWithItsObjectAndALaterOneStandsLower()
     {
