@@ -290,8 +290,9 @@ internal static class ShooterMenus
         Group("unlockGroup", 0, 790, 340, 100,
         [
             Txt("unlockText", 0, 0, 340, 100, "", 38, "#ffe27a", "center"),
-            Group("GoldCoin", 70, 20, 60, 60, [Img("coinIcon", 0, 0, 60, 60, "icon_coin")]),
-            Txt("coin", 140, 10, 180, 80, "0", 48, "#ffe27a", "left"),
+            // No price until the hero's lock is read.
+            Transparent(Group("GoldCoin", 70, 20, 60, 60, [Img("coinIcon", 0, 0, 60, 60, "icon_coin")])),
+            Txt("coin", 140, 10, 180, 80, "", 48, "#ffe27a", "left"),
         ]),
     ]));
 
@@ -470,6 +471,12 @@ internal static class ShooterMenus
     {
         mark["grey"] = true;
         return mark;
+    }
+
+    private static JsonObject Transparent(JsonObject e)
+    {
+        e["alpha"] = 0;
+        return e;
     }
 
     private static JsonObject Top(JsonObject text)
