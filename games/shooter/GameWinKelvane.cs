@@ -66,6 +66,21 @@ public sealed class GameWinKelvane : ResultScreen
     /// </summary>
     public Task ResStarAward(int stored, int earned)
     {
+        // A reward list shorter than the stars fails this task only: the win screen goes on to save the stars.
+        try
+        {
+            PayStars(stored, earned);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            return Task.FromException(e);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    private void PayStars(int stored, int earned)
+    {
         for (var i = stored; i < earned; i++)
         {
             World?.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", i, stored, earned));
@@ -83,8 +98,6 @@ public sealed class GameWinKelvane : ResultScreen
             coin.Visible = true;
             coin.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", addCoin);
         }
-
-        return Task.CompletedTask;
     }
 
     public void RecordAward(cfg.item.StarAward award)

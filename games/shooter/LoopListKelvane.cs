@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform;
 using Platform.Scene;
 using Platform.Timing;
 using Platform.Ui;
@@ -45,8 +46,7 @@ public sealed class LoopListKelvane : Behaviour
     protected override void Started()
     {
         roleData = RoleJsonConfig.Instance.GetRole();
-        HaveRoleLoaded = PlayerData.Instance.GetHaveRoleId();
-        HaveRoleLoaded.Forget(World?.Log);
+        HaveRoleLoaded = LoadOwned(World?.Log);
         mainUI = GetComponent<UiPanel>()?.Component;
         list = mainUI?.GetChild("list") as UiList;
         if (list is not null)
@@ -62,6 +62,19 @@ public sealed class LoopListKelvane : Behaviour
 
         UiBind.Wire(mainUI, "confirm", ConfirmRole);
         ShowOwnedWhenLoaded().Forget(World?.Log);
+    }
+
+    // An owned list that cannot be read stays as it was; the shop goes on with it, so it can still be confirmed and closed.
+    private static async Task LoadOwned(Log? log)
+    {
+        try
+        {
+            await PlayerData.Instance.GetHaveRoleId();
+        }
+        catch (Exception e)
+        {
+            log?.Error("The stored \"" + PlayerData.HaveRoleKey + "\" cannot be read: " + e.Message);
+        }
     }
 
     // The first items are rendered before the owned list is read; once it is in, they show their true state.

@@ -1,3 +1,4 @@
+using Platform.Ui;
 using Shared;
 
 namespace HotFix_Valdrin;
@@ -10,6 +11,13 @@ public sealed class TextPopupKelvane
         content = text;
         checkPop = ScreenPanel.Build(ShooterScreens.TextPopup);
         checkPop?.checkPop.AddComponent<TimeDelect>();
+
+        // The panel sits on its object, so it rises with it.
+        if (checkPop?.checkPop.GetComponent<UiPanel>() is { } panel)
+        {
+            panel.FollowObject = true;
+        }
+
         UiBind.SetText(checkPop?.panel, "content", text);
     }
 

@@ -42,8 +42,10 @@ public sealed class initMain_level : Behaviour
     protected override void Tick()
     {
         gameTime += World!.Time.DeltaTime;
-        var steps = dataLevel!.Stage;
-        if (dataIndex < steps.Count && gameTime > steps[dataIndex].Seconds && GameOver)
+
+        // A level whose script could not be found releases nothing, as a script without steps: it ends at the time limit.
+        var steps = dataLevel?.Stage;
+        if (steps is not null && dataIndex < steps.Count && gameTime > steps[dataIndex].Seconds && GameOver)
         {
             MakeMapObject(steps[dataIndex]);
             if (dataIndex == steps.Count - 1)

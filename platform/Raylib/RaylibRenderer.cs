@@ -82,6 +82,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DrawTexturePro(uploaded.Texture, ToRl(source), ToRl(dest), origin, rotationDegrees, ToRl(tint));
     }
 
+    public void DrawTextureGrey(Texture texture, RectF source, RectF dest, Color tint)
+    {
+        var uploaded = Upload(texture);
+        if (uploaded is null || uploaded.Failed)
+        {
+            return;
+        }
+
+        uploaded.Grey ??= UploadGrey(texture);
+        if (uploaded.Grey is { Id: not 0 } grey)
+        {
+            DrawTexturePro(grey, ToRl(source), ToRl(dest), Vector2.Zero, 0f, ToRl(tint));
+        }
+    }
+
     public void DrawRect(RectF rect, Color color) => DrawRectangleRec(ToRl(rect), ToRl(color));
 
     public void DrawText(FontAsset? font, string text, Vector2 position, float size, Color color)
@@ -225,6 +240,25 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return uploaded;
     }
 
+    // The grey copy is made on the first grey draw only: most pictures are never greyed.
+    private static Raylib_cs.Texture2D UploadGrey(Texture texture)
+    {
+        var image = LoadImageFromMemory(".png", texture.Encoded);
+        if (!IsImageValid(image))
+        {
+            return default;
+        }
+
+        // Through grey with alpha and back: the picture's luminance, its transparency kept, in the usual format.
+        ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedGrayAlpha);
+        ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var gpu = LoadTextureFromImage(image);
+        SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
+        UnloadImage(image);
+        return gpu;
+    }
+
     private RaylibFont FontFor(FontAsset? font)
     {
         if (font is null || font.IsUnloaded)
@@ -252,6 +286,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 // Queued draws may still use it.
                 Raylib_cs.Rlgl.DrawRenderBatchActive();
                 UnloadTexture(t.Texture);
+                if (t.Grey is { Id: not 0 } grey)
+                {
+                    UnloadTexture(grey);
+                }
+
                 break;
             case RaylibFont f:
                 f.Unload();

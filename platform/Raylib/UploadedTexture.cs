@@ -12,6 +12,9 @@ internal sealed class UploadedTexture
 
     public Texture2D Texture { get; }
 
+    /// <summary>Its grey copy, made on the first grey draw (an id of 0 when that failed).</summary>
+    public Texture2D? Grey { get; set; }
+
     /// <summary>Decoding failed; remembered so a broken image is reported once, not every frame.</summary>
     public bool Failed => Texture.Id == 0;
 }

@@ -108,6 +108,12 @@ public sealed class LegacyScreensTests : IDisposable
         Press("pickGirl");
         var girl = Find("girl").Transform.LocalScale;
         Assert.Equal(new Vector3(1.2f, 1.2f, 1f), girl);
+        Assert.False(Find("girl").GetComponent<WidgetImage>()!.Grey);
+        Assert.True(Find("boy").GetComponent<WidgetImage>()!.Grey);
+        _world.DrawFrame();
+        var drawn = ((Platform.Rendering.HeadlessRenderer)_world.Renderer).Textures;
+        Assert.Contains(drawn, t => t.Grey && t.Texture.Name.Contains("legacy_boy", StringComparison.Ordinal));
+        Assert.Contains(drawn, t => !t.Grey && t.Texture.Name.Contains("legacy_girl", StringComparison.Ordinal));
         Press("start");
         _world.RunSeconds(3.2f);
         Assert.Equal("ChiocePlane", _world.Scenes.ActiveScene);

@@ -282,4 +282,51 @@ public sealed class ShooterBattleTests
         Assert.True(drone.freezeTime);
         Assert.NotEqual(at, drone.Transform.Position);
     }
+
+    [Fact]
+    public void ArrowsLeaveEveryTwoSecondsAtTheLaunchersSpeed()
+    {
+        using var run = new ShooterRun().Enter().Battle();
+        run.Runner.GameOver = false;
+        var hero = PlayerShoot.Current!;
+        hero.AddFlyingArrow(6);
+        run.Seconds(1.9f);
+        Assert.Null(run.World.FindFirst<FlyingArrowShoot>());
+        run.Seconds(0.2f);
+        var arrow = run.World.FindFirst<FlyingArrowShoot>()!;
+        var launcher = hero.SceneObject.FindChild("ArrowBullet")!.GetComponent<ArrowBullet>()!;
+        Assert.Equal(launcher.speed, arrow.speed);
+        var y = arrow.Transform.Position.Y;
+        run.Frames(60);
+        Assert.Equal(1f, arrow.Transform.Position.Y - y, 2);
+    }
+
+    [Fact]
+    public void ALevelWithoutItsSpawnScriptIsLostAtTheRunnersTimeLimitWithOneLogLine()
+    {
+        using var run = new ShooterRun().Enter();
+        var level = GameLevelDataMgr.Instance.GetGameLevel(1);
+        var scripts = (Dictionary<int, MapObjectRefreshConfig>)typeof(MapObjectRefresh)
+            .GetField("_dataMap", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(MapObjectConfig.Instance.mapObjectRefresh)!;
+        var script = scripts[level.Mode];
+        scripts.Remove(level.Mode);
+        try
+        {
+            run.World.Log.Clear();
+            run.Battle(1);
+            var runner = run.Runner;
+            Assert.Null(runner.dataLevel);
+            Assert.NotNull(PlayerShoot.Current);
+            Player_Gameclass.injury_abatement = 100;
+            run.Seconds(46f);
+            Assert.NotNull(run.Find("GameLose"));
+            Assert.Null(run.Find("GameWin"));
+            Assert.Single(run.World.Log.Lines, l => l.Level == Platform.LogLevel.Error);
+        }
+        finally
+        {
+            scripts[level.Mode] = script;
+        }
+    }
 }

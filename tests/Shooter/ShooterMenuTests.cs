@@ -211,6 +211,41 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // Only the first reward of level 1 (25 coins) is left; three stars are earned.
+    [Fact]
+    public void AShortRewardListStopsOnlyTheRewardsAndTheStarsAreStillSaved()
+    {
+        using var run = Returning(seed: () => FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "1"));
+        var rewards = DataManager.Instance.tables.GameLevel.Get(1).Reward;
+        var kept = rewards.ToList();
+        rewards.RemoveRange(1, rewards.Count - 1);
+        try
+        {
+            var observer = new StarNotices();
+            GameEventManager.Instance.AddObserver(GameEventManager.GameValue, observer);
+            Player_Gameclass.gamelevel = 1;
+            Player_Gameclass.Prepare(1001);
+            Player_Gameclass.BossDeath = true;
+            Player_Gameclass.KillCount = 7;
+            Player_Gameclass.playerlife = 60;
+            var win = (GameWinKelvane)run.OnMain(() => UIManagerKelvane.Instance.OpenView("GameWin"))!;
+            run.Until(() => win.Shown.IsCompleted && win.Rewarded.IsCompleted);
+            run.Settle();
+            GameEventManager.Instance.RemoveObserver(GameEventManager.GameValue, observer);
+            Assert.Null(win.Shown.Exception);
+            Assert.IsType<ArgumentOutOfRangeException>(win.Rewarded.Exception?.GetBaseException());
+            Assert.Equal("111", Stored("levelStart1"));
+            Assert.Equal(25, StoredInt(PlayerData.GoldCoinKey));
+            Assert.Equal(1, observer.Count);
+            run.Quit();
+        }
+        finally
+        {
+            rewards.Clear();
+            rewards.AddRange(kept);
+        }
+    }
+
     // From 1000 stored coins and 5 points, a run of 40 coins and 9 points with prop 1 (30 coins) in slot 0.
     [Theory]
     [InlineData("win", 1040, 14)]
@@ -390,6 +425,31 @@ public sealed class ShooterMenuTests
     }
 
     [Fact]
+    public void AnOwnedListThatDoesNotParseLeavesTheShopUsableAndClosable()
+    {
+        using var run = Returning(latency: 6, seed: () => FakeHost.Write(7, Player, PlayerData.HaveRoleKey, "1001,x"));
+        PlayerData.Instance.ResetForTests();
+        run.OnMain(() => new RoleSelectionKelvane());
+        var shop = run.World.FindFirst<LoopListKelvane>()!;
+        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        Assert.Empty(PlayerData.Instance.haveRole);
+        Assert.Contains(run.World.Log.Lines, l => l.Level == Platform.LogLevel.Error && l.Text.Contains(PlayerData.HaveRoleKey, StringComparison.Ordinal));
+        if (shop.currentRole!.Id != PlayerData.DefaultRole)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        Assert.Equal(PlayerData.DefaultRole, shop.currentRole!.Id);
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => shop.Confirmed is { IsCompleted: true });
+        run.Settle();
+        Assert.Null(shop.Confirmed!.Exception);
+        Assert.Null(run.Find("RoleSelection"));
+        Assert.Equal("1001", Stored(PlayerData.SelectRoleKey));
+        run.Quit();
+    }
+
+    [Fact]
     public void APurchaseTappedBeforeTheOwnedListArrivesWaitsForItAndKeepsEveryOwnedHero()
     {
         using var run = Returning(latency: 30, seed: () =>
@@ -482,6 +542,87 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // Every star of chapter 1 earned and its chests opened: nothing shown while waiting may look like it.
+    [Fact]
+    public void WhileTheirRepliesArePendingTheScreensShowEmptyPlaces()
+    {
+        static void Seed()
+        {
+            ShooterMenuKit.Returning(Player);
+            FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "900");
+            FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "5");
+            FakeHost.Write(7, Player, "chapterBox1", "111");
+            for (var level = 1; level <= 5; level++)
+            {
+                FakeHost.Write(7, Player, "levelStart" + level, "111");
+            }
+        }
+
+        using (var slow = new ShooterRun(latencyFrames: 600, playerID: Player))
+        {
+            Seed();
+            slow.Enter(20);
+            var first = slow.MainScreen();
+            Assert.Equal(string.Empty, first.gold!.Text);
+            for (var chapter = 1; chapter <= 2; chapter++)
+            {
+                var row = (UiComponent)first.chapterUI!.GetChild("level_" + chapter)!;
+                Assert.Equal(string.Empty, ((UiText)row.GetChild("startNum")!).Text);
+                Assert.True(row.GetChild("icon")!.Grey);
+                Assert.Null(((UiLoader)row.GetChild("icon")!).Url);
+            }
+        }
+
+        using var run = Returning(seed: Seed);
+        FakeHost.LatencyFrames = 30;
+        var main = run.MainScreen();
+        run.TapUi((UiElement)main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => run.Screen("CheckWin") is not null);
+        run.Frames(1);
+        for (var n = 1; n <= 3; n++)
+        {
+            Assert.Equal(string.Empty, ((UiText)run.Child("CheckWin", "boxText" + n)).Text);
+        }
+
+        var list = (UiList)run.Child("CheckWin", "list");
+        Assert.True(list.ChildCount > 0);
+        for (var i = 0; i < list.ChildCount; i++)
+        {
+            var item = (UiComponent)list.GetChildAt(i);
+            Assert.All(new[] { "start1", "start2", "start3" }, mark => Assert.True(item.GetChild(mark)!.Grey));
+        }
+
+        run.OnMain(() => new LevelPopoverKelvane(1));
+        run.Until(() => run.Screen("LevelPopover") is not null);
+        run.Frames(1);
+        Assert.Equal(string.Empty, ((UiText)run.Child("LevelPopover", "surplusNum")).Text);
+        Assert.All(new[] { "star0", "star1", "star2" }, mark => Assert.True(run.Child("LevelPopover", mark).Grey));
+        FakeHost.LatencyFrames = 2;
+        run.Quit();
+    }
+
+    [Fact]
+    public void AToastRisesWithItsObjectAndALaterOneStandsLower()
+    {
+        using var run = Returning();
+        var first = ((TextPopupKelvane)run.OnMain(() => UIManagerKelvane.Instance.OpenPopupText(global::Shared.PopupType.Ordinary, "一"))!).checkPop!;
+        run.Frames(1);
+        var start = first.panel.WindowRect.Y;
+        var rise = first.checkPop.Transform.Position.Y;
+        run.Frames(10);
+        rise = first.checkPop.Transform.Position.Y - rise;
+        Assert.Equal(0.05f, rise, 4);
+        var camera = run.World.MainCamera!;
+        var pixels = camera.WorldToScreen(new System.Numerics.Vector3(0, rise, 0)).Y - camera.WorldToScreen(System.Numerics.Vector3.Zero).Y;
+        Assert.True(pixels > 1f);
+        Assert.Equal(start - pixels, first.panel.WindowRect.Y, 1);
+
+        var second = ((TextPopupKelvane)run.OnMain(() => UIManagerKelvane.Instance.OpenPopupText(global::Shared.PopupType.Ordinary, "二"))!).checkPop!;
+        run.Frames(1);
+        Assert.True(second.panel.WindowRect.Y > first.panel.WindowRect.Y);
+        run.Quit();
+    }
+
     [Fact]
     public void GuideAndResidentTextsResolveEscapesToastsDoNotAndGoOnTheGameClock()
     {
@@ -505,5 +646,18 @@ public sealed class ShooterMenuTests
         run.Seconds(0.6f);
         Assert.Null(run.Find("TextPopup"));
         run.Quit();
+    }
+
+    private sealed class StarNotices : GameIObserver
+    {
+        public int Count { get; private set; }
+
+        public void ResponseToNotify(CustomEventArgs? e)
+        {
+            if (e?.Message == "chapterStar")
+            {
+                Count++;
+            }
+        }
     }
 }

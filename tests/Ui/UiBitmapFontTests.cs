@@ -82,7 +82,9 @@ public sealed class UiBitmapFontTests
         label.Grey = true;
         text.Font = "ui://Skins/font_red";
         w.World.DrawFrame();
-        Assert.Equal(UiDraw.Grey(Color.White), Assert.Single(w.Renderer.Textures).Tint);
+        var greyed = Assert.Single(w.Renderer.Textures);
+        Assert.True(greyed.Grey);
+        Assert.Equal(Color.White, greyed.Tint);
     }
 
     [Fact]

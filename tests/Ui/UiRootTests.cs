@@ -172,14 +172,41 @@ public sealed class UiRootTests
         using var w = new UiWorld();
         var page = w.Ui.Root.AddChild(new UiComponent { Size = new Vector2(1080, 1920), Alpha = 0.5f });
         page.AddChild(new UiImage { Size = new Vector2(100, 100), Color = new Color(1, 0, 0) });
-        var text = page.AddChild(new UiText { Size = new Vector2(300, 50), Text = "hi", Color = Color.White, Grey = true });
+        var text = page.AddChild(new UiText { Size = new Vector2(300, 50), Text = "hi", Color = new Color(1, 0.5f, 0), Grey = true });
 
         w.Frame();
 
         Assert.Equal(new Color(1, 0, 0, 0.5f), w.Renderer.Rects[^1].Color);
         var drawn = Assert.Single(w.Renderer.Texts).Color;
-        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 0.5f), drawn with { R = MathF.Round(drawn.R, 3), G = MathF.Round(drawn.G, 3), B = MathF.Round(drawn.B, 3) });
+
+        // Greyed is the colour's luminance: 0.299 of the red and 0.587 of the green.
+        Assert.Equal(0.5925f, drawn.R, 4);
+        Assert.Equal(drawn.R, drawn.G);
+        Assert.Equal(drawn.R, drawn.B);
         Assert.Equal(0.5f, drawn.A);
         Assert.True(text.Grey);
+    }
+
+    [Fact]
+    public void A_greyed_picture_is_drawn_in_its_luminance_and_an_ungreyed_one_in_its_colours()
+    {
+        using var w = new UiWorld();
+        var picture = new Platform.Assets.Texture("planet", [], 40, 40);
+        var page = w.Ui.Root.AddChild(new UiComponent { Size = new Vector2(1080, 1920) });
+        var locked = page.AddChild(new UiImage { Size = new Vector2(200, 200), Texture = picture, Color = new Color(1, 0.5f, 0), Slice = new UiSlice(10, 10, 10, 10), Grey = true });
+        page.AddChild(new UiImage { Position = new Vector2(100, 0), Size = new Vector2(40, 40), Texture = picture });
+
+        w.Frame();
+
+        var greyed = w.Renderer.Textures.FindAll(t => t.Grey);
+        Assert.Equal(9, greyed.Count);
+        Assert.All(greyed, t => Assert.Equal(0.5925f, t.Tint.R, 4));
+        Assert.All(greyed, t => Assert.Equal(t.Tint.R, t.Tint.B));
+        var plain = Assert.Single(w.Renderer.Textures, t => !t.Grey);
+        Assert.Equal(Color.White, plain.Tint);
+
+        locked.Grey = false;
+        w.Frame();
+        Assert.DoesNotContain(w.Renderer.Textures, t => t.Grey);
     }
 }

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace ArtGen;
 
 /// <summary>Drawing helpers that give every sprite the same look: gradient fill, soft outline, highlight.</summary>
-internal static class Art
+public static class Art
 {
     public static SKColor Hex(string hex)
     {
@@ -260,10 +260,10 @@ internal static class Art
         c.DrawPath(m, mouth);
     }
 
-    public static void Text(SKCanvas c, string text, float cx, float baseline, float size, SKColor fill, SKColor? outline = null, float outlineWidth = 0, bool bold = true)
+    /// <summary>Draws a centred text with the project's font; a character the font lacks stops the generator.</summary>
+    public static void Text(SKCanvas c, string text, float cx, float baseline, float size, SKColor fill, SKColor? outline = null, float outlineWidth = 0)
     {
-        using var face = SKTypeface.FromFamilyName("DejaVu Sans", bold ? SKFontStyle.Bold : SKFontStyle.Normal);
-        using var font = new SKFont(face, size);
+        using var font = TextFont.For(text, size);
         if (outline is { } o && outlineWidth > 0)
         {
             using var s = Stroke(o, outlineWidth);

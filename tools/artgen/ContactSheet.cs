@@ -35,7 +35,7 @@ internal static class ContactSheet
             var h = bmp.Height * k;
             using var img = SKImage.FromBitmap(bmp);
             c.DrawImage(img, new SKRect(x + ((cell - w) / 2), y + ((cell - h) / 2), x + ((cell + w) / 2), y + ((cell + h) / 2)), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-            Art.Text(c, Path.GetFileNameWithoutExtension(images[i]), x + (cell / 2f), y + cell + 16, 13, SKColors.White, null, 0, false);
+            Art.Text(c, Path.GetFileNameWithoutExtension(images[i]), x + (cell / 2f), y + cell + 16, 13, SKColors.White);
         }
 
         using var image = surface.Snapshot();

@@ -2,7 +2,7 @@ using ArtGen;
 
 // Regenerates every picture and sound under content/. Pass --sheets DIR to also write review contact sheets,
 // --check to write into a scratch folder instead and list what differs from the committed files (exit 1).
-var root = FindRepoRoot();
+var root = RepoRoot.Path;
 var content = Path.Combine(root, "content");
 string? sheets = null;
 var check = args.Contains("--check");
@@ -27,13 +27,6 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var scratch = Path.Combine(Path.GetTempPath(), "artgen-check-" + Environment.ProcessId);
-if (check)
-{
-    ArtCheck.Prepare(content, scratch);
-}
-
-var output = new Output(check ? scratch : content);
 var games = new (string Name, Action<Output> Run)[]
 {
     ("fruit_merge", FruitMergeContent.Generate),
@@ -46,6 +39,23 @@ var games = new (string Name, Action<Output> Run)[]
     ("common", CommonContent.Generate),
     ("shooter_legacy", ShooterLegacyContent.Generate),
 };
+foreach (var name in only)
+{
+    if (!Array.Exists(games, g => g.Name == name))
+    {
+        // An unknown word would otherwise limit the run to nothing, and a check of nothing passes.
+        Console.Error.WriteLine($"unknown game folder or option '{name}'; known: {string.Join(", ", games.Select(g => g.Name))}");
+        return 2;
+    }
+}
+
+var scratch = Path.Combine(Path.GetTempPath(), "artgen-check-" + Environment.ProcessId);
+if (check)
+{
+    ArtCheck.Prepare(content, scratch);
+}
+
+var output = new Output(check ? scratch : content);
 foreach (var (name, run) in games)
 {
     if (only.Count > 0 && !only.Contains(name))
@@ -82,22 +92,3 @@ if (sheets is not null)
 }
 
 return 0;
-
-static string FindRepoRoot()
-{
-    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-    {
-        var dir = new DirectoryInfo(start);
-        while (dir is not null)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "MiniGames.slnx")))
-            {
-                return dir.FullName;
-            }
-
-            dir = dir.Parent;
-        }
-    }
-
-    throw new InvalidOperationException("MiniGames.slnx not found above the working directory.");
-}

@@ -69,7 +69,7 @@ internal static class ShooterContent
         // Bitmap number fonts for the gates' captions: one row of equal cells, one per character of NumberChars.
         foreach (var (name, top, bottom) in new[] { ("Green_number", "#b9ff9e", "#2fbf4a"), ("Red_number", "#ffb0a8", "#e8344a"), ("white_number", "#ffffff", "#c8d4ff"), ("Yellow_number", "#fff2a0", "#ffb000") })
         {
-            o.Ui(Game, name, StripWidth(), NumberCell, c => NumberStrip(c, o.Root, Art.Hex(top), Art.Hex(bottom)));
+            o.Ui(Game, name, StripWidth(), NumberCell, c => NumberStrip(c, Art.Hex(top), Art.Hex(bottom)));
         }
 
         Sounds(o);
@@ -95,10 +95,9 @@ internal static class ShooterContent
         return w;
     }
 
-    private static void NumberStrip(SKCanvas c, string contentRoot, SKColor top, SKColor bottom)
+    private static void NumberStrip(SKCanvas c, SKColor top, SKColor bottom)
     {
-        using var face = SKTypeface.FromFile(Path.Combine(contentRoot, "common", "fonts", "game.otf")) ?? SKTypeface.Default;
-        using var font = new SKFont(face, NumberCell * 0.78f);
+        using var font = TextFont.For(NumberChars, NumberCell * 0.78f);
         using var fill = new SKPaint { IsAntialias = true, Shader = Art.Vertical(new SKRect(0, 0, 1, NumberCell), top, bottom) };
         using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, Color = Art.Darken(bottom, 0.55f), StrokeJoin = SKStrokeJoin.Round };
         var left = 0f;

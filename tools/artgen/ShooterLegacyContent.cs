@@ -38,6 +38,10 @@ internal static class ShooterLegacyContent
                 var grade = g;
                 o.Sprite(Game, $"legacy_plane{p}_{g}", 320, 320, c => Plane(c, colour, grade));
             }
+
+            // The choice screen reads no grade: its planes carry no grade marks.
+            var plain = Art.Hex(PlaneColours[p - 1]);
+            o.Sprite(Game, $"legacy_plane{p}", 320, 320, c => Plane(c, plain, 1, marks: false));
         }
 
         o.Sound(Game, "ui_button", Jingles.Click(1500));
@@ -93,7 +97,7 @@ internal static class ShooterLegacyContent
             pick["components"]!.AsArray().Add(Comp("WidgetButton"));
             pick["components"]!.AsArray().Add(Comp("UI_choiceKelvane", ("plaermount", p)));
             pick["components"]!.AsArray().Add(Click("#" + name, "UI_choiceKelvane", "choiceplayerf"));
-            pick["children"] = new JsonArray(Widget("ship", 0, 0, 240, 240, $"legacy_plane{p}_1"));
+            pick["children"] = new JsonArray(Widget("ship", 0, 0, 240, 240, $"legacy_plane{p}"));
             items.Add(pick);
             refs.Add("#" + name);
         }
@@ -191,7 +195,8 @@ internal static class ShooterLegacyContent
             Label("t", 0, 220, 800, 140, "胜利！", 110),
             Counter("money", 0, 30, "legacy_star"),
             Button("home", 0, -220, "返回关卡", "UI_WinKelvane", "renturnmain", target: "#win"));
-        return Scene("FightSence", null, Widget("ship", 0, -210, 260, 260, "legacy_plane1_3"), win, stick);
+        // No plane picture: the scene knows neither the chosen plane nor its grade.
+        return Scene("FightSence", null, win, stick);
     }
 
     private static JsonObject Scene(string name, JsonObject? screen, params JsonNode[] children)
@@ -326,7 +331,7 @@ internal static class ShooterLegacyContent
         }
     }
 
-    private static void Plane(SKCanvas c, SKColor body, int grade)
+    private static void Plane(SKCanvas c, SKColor body, int grade, bool marks = true)
     {
         const float s = 320;
         using var wing = new SKPath();
@@ -351,7 +356,7 @@ internal static class ShooterLegacyContent
 
         using var flame = Art.Oval(s * 0.5f, s * 0.88f, s * 0.05f, s * 0.08f);
         Art.Glow(c, flame, Art.Hex("#ff9f1c"), 12);
-        for (var i = 0; i < grade; i++)
+        for (var i = 0; marks && i < grade; i++)
         {
             using var star = Art.Star(s * (0.14f + (i * 0.1f)), s * 0.1f, s * 0.045f, s * 0.02f, 5);
             Art.Body(c, star, Art.Hex("#ffd23c"), 3);

@@ -128,9 +128,9 @@ internal static class ShooterMenus
         yield return ("GameLose", GameLose());
         yield return ("GameStop", GameStop());
         yield return ("SettingView", SettingView());
-        yield return ("GuideLayer1", Guide("点击章节开始冒险", 300, 1400, 1660));
+        yield return ("GuideLayer1", Guide("点击章节开始冒险", 300, 1400, 1615));
         yield return ("GuideLayer2", Guide("选择关卡", 640, 820, 1700));
-        yield return ("GuideLayer3", Guide("点击开始战斗", 620, 1500, 1700));
+        yield return ("GuideLayer3", Guide("点击开始战斗", 620, 1440, 1700));
         yield return ("BoxDetails", BoxDetails());
         yield return ("TextDes", TextDes());
         yield return ("TextPopup", TextPopup());
@@ -155,25 +155,26 @@ internal static class ShooterMenus
                 Img("bar", 0, 0, 1080, 220, "top_bar"),
                 Img("coinSlot", 180, 70, 360, 110, "slot"),
                 Img("coinIcon", 190, 77, 96, 96, "icon_coin"),
-                Txt("n4", 290, 74, 230, 100, "0", 52, "#ffffff", "center"),
+                Txt("n4", 290, 74, 230, 100, "", 52, "#ffffff", "center"),
                 Img("pointSlot", 580, 70, 360, 110, "slot"),
                 Img("pointIcon", 590, 77, 96, 96, "icon_point"),
-                Txt("n5", 690, 74, 230, 100, "0", 52, "#ffffff", "center"),
+                Txt("n5", 690, 74, 230, 100, "", 52, "#ffffff", "center"),
                 Button("image", 960, 70, 110, 110, "btn_question", "", 0),
             ]),
             Scroll("n0", 0, 260, 1080, 1500, "vertical", chapters),
-            Txt("hint", 0, 1790, 1080, 80, "点击章节选择关卡", 40, "#b8c4ff", "center"),
+            Txt("hint", 0, 1815, 1080, 80, "点击章节选择关卡", 40, "#b8c4ff", "center"),
         ], opaque: false);
     }
 
     private static JsonObject ChapterRow() => Comp(900, 320,
     [
         Img("card", 0, 0, 900, 320, "chapter_row_1"),
-        Loader("icon", 30, 50, 220, 220, "ui://ValdrinSkins/planet_1"),
+        // No planet until the row's stars are read, and grey until the chapter is known to be open.
+        Unlit(Loader("icon", 30, 50, 220, 220, null)),
         Txt("title", 280, 40, 580, 90, "", 64, "#ffffff", "left"),
         Progress("startProgress", 280, 160, 460, 48),
         Img("star", 280, 225, 70, 70, "star_on"),
-        Txt("startNum", 360, 225, 300, 70, "0/0", 46, "#ffe27a", "left"),
+        Txt("startNum", 360, 225, 300, 70, "", 46, "#ffe27a", "left"),
     ]);
 
     private static JsonObject CheckWin()
@@ -189,7 +190,7 @@ internal static class ShooterMenus
         {
             var x = 160 + ((n - 1) * 280);
             children.Add(Button("box" + n, x, 500, 200, 180, "box_" + n, "", 0));
-            children.Add(Txt("boxText" + n, x, 680, 200, 60, "0", 44, Ink, "center"));
+            children.Add(Txt("boxText" + n, x, 680, 200, 60, "", 44, Ink, "center"));
         }
 
         children.Add(List("list", 140, 770, 800, 860, "LevelItem", "column", 18, false));
@@ -203,33 +204,34 @@ internal static class ShooterMenus
         Loader("icon", 20, 5, 160, 140, null),
         Txt("title", 40, 0, 420, 150, "", 52, Ink, "left"),
         Hidden(Img("image", 200, 40, 220, 70, "boss_tag")),
-        Img("start1", 480, 30, 90, 90, "star_on"),
-        Img("start2", 580, 30, 90, 90, "star_on"),
-        Img("start3", 680, 30, 90, 90, "star_on"),
+        Unlit(Img("start1", 480, 30, 90, 90, "star_on")),
+        Unlit(Img("start2", 580, 30, 90, 90, "star_on")),
+        Unlit(Img("start3", 680, 30, 90, 90, "star_on")),
     ]);
 
+    // Its card and close button stand where the chapter popup's do, so the one below never peeks out.
     private static JsonObject LevelPopover()
     {
         var children = new JsonArray
         {
             Img("dim", 0, 0, 1080, 1920, null, "#05081ccc"),
-            Img("panel", 60, 300, 960, 1400, "popup"),
-            Txt("title", 60, 350, 960, 100, "", 72, Orange, "center"),
-            Button("buttonQuestion", 100, 340, 110, 110, "btn_question", "", 0),
-            Button("buttonClose", 920, 270, 120, 120, "btn_close", "", 0),
+            Img("panel", 60, 240, 960, 1400, "popup"),
+            Txt("title", 60, 290, 960, 100, "", 72, Orange, "center"),
+            Button("buttonQuestion", 100, 280, 110, 110, "btn_question", "", 0),
+            Button("buttonClose", 920, 210, 120, 120, "btn_close", "", 0),
         };
         for (var i = 0; i < 3; i++)
         {
-            var y = 500 + (i * 130);
-            children.Add(Img("star" + i, 150, y, 100, 100, "star_on"));
+            var y = 440 + (i * 130);
+            children.Add(Unlit(Img("star" + i, 150, y, 100, 100, "star_on")));
             children.Add(Txt("n" + (13 + i), 280, y, 660, 100, "", 44, Ink, "left"));
         }
 
-        children.Add(Txt("surplusLabel", 150, 900, 480, 80, "剩余可获得星星", 42, Ink, "left"));
-        children.Add(Txt("surplusNum", 640, 900, 300, 80, "3/3", 48, Orange, "left"));
-        children.Add(Txt("propsLabel", 60, 1010, 960, 70, "携带道具", 46, Ink, "center"));
-        children.Add(List("list", 280, 1100, 520, 200, "PropSlot", "row", 60, false));
-        children.Add(Button("buttonStart", 290, 1420, 500, 160, "btn", "开始战斗", 64));
+        children.Add(Txt("surplusLabel", 150, 840, 480, 80, "剩余可获得星星", 42, Ink, "left"));
+        children.Add(Txt("surplusNum", 640, 840, 300, 80, "", 48, Orange, "left"));
+        children.Add(Txt("propsLabel", 60, 950, 960, 70, "携带道具", 46, Ink, "center"));
+        children.Add(List("list", 280, 1040, 520, 200, "PropSlot", "row", 60, false));
+        children.Add(Button("buttonStart", 290, 1360, 500, 160, "btn", "开始战斗", 64));
         return Screen(children, opaque: true);
     }
 
@@ -243,12 +245,12 @@ internal static class ShooterMenus
     private static JsonObject PropsPopover() => Screen(
     [
         Img("dim", 0, 0, 1080, 1920, null, "#05081ccc"),
-        Img("panel", 60, 360, 960, 1200, "popup"),
-        Txt("caption", 60, 400, 960, 100, "选择道具", 72, Orange, "center"),
-        Button("closeButton", 920, 330, 120, 120, "btn_close", "", 0),
-        LoopingList("list", 90, 560, 900, 560, "PropCard"),
-        Button("buttonSelect", 290, 1320, 500, 150, "btn", "选择", 60),
-        Hidden(Button("buttonBuy2", 290, 1320, 500, 150, "btn_blue", "", 0,
+        Img("panel", 60, 240, 960, 1200, "popup"),
+        Txt("caption", 60, 280, 960, 100, "选择道具", 72, Orange, "center"),
+        Button("closeButton", 920, 210, 120, 120, "btn_close", "", 0),
+        LoopingList("list", 90, 440, 900, 560, "PropCard"),
+        Button("buttonSelect", 290, 1200, 500, 150, "btn", "选择", 60),
+        Hidden(Button("buttonBuy2", 290, 1200, 500, 150, "btn_blue", "", 0,
         [
             Txt("btnText", 0, 0, 500, 130, "", 52, "#ffffff", "center"),
         ])),
@@ -264,7 +266,8 @@ internal static class ShooterMenus
         Txt("coin", 125, 455, 120, 60, "0", 40, "#ffe27a", "left"),
         Group("unlockGroup", 10, 60, 280, 460,
         [
-            Img("shade", 0, 0, 280, 460, null, "#05081c99"),
+            // The card's own picture, darkened: the shade keeps the card's rounded corners.
+            Img("shade", 0, 0, 280, 460, "prop_card", "#05081c99"),
             Img("lock", 92, 150, 96, 96, "lock"),
         ]),
     ]));
@@ -287,8 +290,9 @@ internal static class ShooterMenus
         Group("unlockGroup", 0, 790, 340, 100,
         [
             Txt("unlockText", 0, 0, 340, 100, "", 38, "#ffe27a", "center"),
-            Group("GoldCoin", 70, 20, 60, 60, [Img("coinIcon", 0, 0, 60, 60, "icon_coin")]),
-            Txt("coin", 140, 10, 180, 80, "0", 48, "#ffe27a", "left"),
+            // No price until the hero's lock is read.
+            Transparent(Group("GoldCoin", 70, 20, 60, 60, [Img("coinIcon", 0, 0, 60, 60, "icon_coin")])),
+            Txt("coin", 140, 10, 180, 80, "", 48, "#ffe27a", "left"),
         ]),
     ]));
 
@@ -311,8 +315,10 @@ internal static class ShooterMenus
             Hidden(Txt("AddCoin", 770, 890, 160, 70, "", 44, "#2fbf4a", "left")),
         };
         Rules(children, 990);
-        children.Add(Button("closeButton", 160, 1360, 360, 130, "btn_blue", "返回", 56));
-        children.Add(Button("nextButton", 560, 1360, 360, 130, "btn", "下一关", 56));
+
+        // One above the other, both centred: after the last level "nextButton" is removed and "返回" stays centred.
+        children.Add(Button("nextButton", 290, 1260, 500, 130, "btn", "下一关", 56));
+        children.Add(Button("closeButton", 290, 1420, 500, 130, "btn_blue", "返回", 56));
         children.Add(Button("close", 900, 520, 120, 120, "btn_close", "", 0));
         return Screen(children, opaque: true);
     }
@@ -365,12 +371,14 @@ internal static class ShooterMenus
     private static JsonObject SettingView() => Screen(
     [
         Img("dim", 0, 0, 1080, 1920, null, "#05081ccc"),
-        Img("panel", 60, 420, 960, 1100, "popup"),
-        Txt("caption", 60, 470, 960, 100, "战机属性", 72, Orange, "center"),
-        Button("closeButton", 920, 390, 120, 120, "btn_close", "", 0),
-        Markup(Txt("leftText", 110, 640, 480, 360, "", 40, Ink, "left")),
-        Markup(Txt("rightText", 580, 640, 420, 360, "", 40, Ink, "left")),
-        Button("selectButton", 290, 1250, 500, 150, "btn", "更换战机", 60),
+        Img("panel", 60, 600, 960, 660, "popup"),
+        Txt("caption", 60, 650, 960, 100, "战机属性", 72, Orange, "center"),
+        Button("closeButton", 920, 570, 120, 120, "btn_close", "", 0),
+
+        // Both columns start on one line, whatever their number of lines.
+        Top(Markup(Txt("leftText", 120, 790, 470, 220, "", 44, Ink, "left"))),
+        Top(Markup(Txt("rightText", 590, 790, 410, 220, "", 44, Ink, "left"))),
+        Button("selectButton", 290, 1040, 500, 150, "btn", "更换战机", 60),
     ], opaque: true);
 
     // The guide lets every tap through to the screens below: the player follows the hand.
@@ -412,7 +420,9 @@ internal static class ShooterMenus
             Img("bg", 0, 0, 760, 120, "toast"),
             Txt("content", 20, 0, 720, 120, "", 44, "#ffffff", "center"),
         ]);
-        c["position"] = new JsonArray(160, 300);
+        // It follows its drifting object, centred on it; it takes no taps meant for the screen below.
+        c["pivot"] = new JsonArray(0.5, 0.5);
+        c["touchable"] = false;
         return c;
     }
 
@@ -455,6 +465,25 @@ internal static class ShooterMenus
         ["align"] = align,
         ["valign"] = "middle",
     };
+
+    // Until its stars are read a mark stands unlit: waiting never shows stars that were not earned.
+    private static JsonObject Unlit(JsonObject mark)
+    {
+        mark["grey"] = true;
+        return mark;
+    }
+
+    private static JsonObject Transparent(JsonObject e)
+    {
+        e["alpha"] = 0;
+        return e;
+    }
+
+    private static JsonObject Top(JsonObject text)
+    {
+        text["valign"] = "top";
+        return text;
+    }
 
     private static JsonObject Button(string name, int x, int y, int w, int h, string image, string title, int size, JsonArray? children = null)
     {

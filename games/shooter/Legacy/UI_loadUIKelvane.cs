@@ -18,8 +18,8 @@ public sealed class UI_loadUIKelvane : Behaviour
     public RoleGender roleType = RoleGender.Male;
     public WidgetImage?[] paintingImage = [];
 
-    /// <summary>The grey look of a picture not chosen.</summary>
-    public Color material = new(0.55f, 0.55f, 0.6f, 1f);
+    /// <summary>The tint of a picture not chosen, which is drawn in grey.</summary>
+    public Color material = new(0.85f, 0.85f, 0.85f, 1f);
     public int currentImage = 1;
     public Animator? animation;
 
@@ -61,6 +61,7 @@ public sealed class UI_loadUIKelvane : Behaviour
             var chosen = i == index;
             image.Transform.LocalScale = chosen ? new Vector3(1.2f, 1.2f, 1f) : Vector3.One;
             image.Color = chosen ? Color.White : material;
+            image.Grey = !chosen;
         }
     }
 

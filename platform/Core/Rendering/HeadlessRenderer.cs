@@ -9,7 +9,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class HeadlessRenderer : IRenderer, IRenderer3D
 {
-    public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint, RectF? Clip = null);
+    public readonly record struct DrawnTexture(Texture Texture, RectF Source, RectF Dest, float Rotation, Color Tint, RectF? Clip = null, bool Grey = false);
 
     public readonly record struct DrawnText(string Text, Vector2 Position, float Size, Color Color, FontAsset? Font = null, RectF? Clip = null);
 
@@ -65,6 +65,14 @@ public sealed class HeadlessRenderer : IRenderer, IRenderer3D
         if (KeepDraws)
         {
             Textures.Add(new DrawnTexture(texture, source, dest, rotationDegrees, tint, CurrentClip));
+        }
+    }
+
+    public void DrawTextureGrey(Texture texture, RectF source, RectF dest, Color tint)
+    {
+        if (KeepDraws)
+        {
+            Textures.Add(new DrawnTexture(texture, source, dest, 0f, tint, CurrentClip, Grey: true));
         }
     }
 

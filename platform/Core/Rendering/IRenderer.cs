@@ -18,6 +18,9 @@ public interface IRenderer
     /// (pixels from dest's top left). A negative source width or height flips the picture.</summary>
     void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint);
 
+    /// <summary>Draws a texture region into <paramref name="dest"/> in grey: each pixel's luminance (its alpha kept), times the tint.</summary>
+    void DrawTextureGrey(Texture texture, RectF source, RectF dest, Color tint);
+
     void DrawRect(RectF rect, Color color);
 
     /// <summary>Draws one line of text with its top left at <paramref name="position"/>; <paramref name="size"/> is the line height in pixels.</summary>

@@ -46,7 +46,7 @@ public sealed class UiBitmapFont
         return new Vector2(width, size);
     }
 
-    public void Draw(IRenderer renderer, string text, Vector2 position, float size, Color tint)
+    public void Draw(IRenderer renderer, string text, Vector2 position, float size, Color tint, bool grey = false)
     {
         var k = size / LineHeight;
         var x = position.X;
@@ -59,7 +59,15 @@ public sealed class UiBitmapFont
             }
 
             var dest = new RectF(x, position.Y, g.Source.Width * k, g.Source.Height * k);
-            renderer.DrawTexture(Texture, g.Source, dest, Vector2.Zero, 0f, tint);
+            if (grey)
+            {
+                renderer.DrawTextureGrey(Texture, g.Source, dest, tint);
+            }
+            else
+            {
+                renderer.DrawTexture(Texture, g.Source, dest, Vector2.Zero, 0f, tint);
+            }
+
             x += g.Advance * k;
         }
     }

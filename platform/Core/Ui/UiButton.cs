@@ -41,7 +41,7 @@ public class UiButton : UiComponent
         var face = paint.Tint(IsPressed ? Color * new Color(0.82f, 0.82f, 0.82f) : Color);
         if (Texture is not null)
         {
-            UiDraw.Image(paint.Renderer, Texture, Source ?? new RectF(0, 0, Texture.Width, Texture.Height), dest, face, Slice);
+            UiDraw.Image(paint.Renderer, Texture, Source ?? new RectF(0, 0, Texture.Width, Texture.Height), dest, face, Slice, paint.Grey);
         }
 
         if (Title.Length > 0)

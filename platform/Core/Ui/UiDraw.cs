@@ -7,8 +7,11 @@ namespace Platform.Ui;
 /// <summary>Drawing shared by the toolkit and the engine widgets; everything is in window pixels.</summary>
 public static class UiDraw
 {
-    /// <summary>Draws a texture region into a window rectangle, nine-sliced when <paramref name="slice"/> is given.</summary>
-    public static void Image(IRenderer renderer, Texture texture, RectF source, RectF dest, Color tint, UiSlice? slice = null)
+    /// <summary>
+    /// Draws a texture region into a window rectangle, nine-sliced when <paramref name="slice"/> is given; with
+    /// <paramref name="grey"/> in the picture's luminance.
+    /// </summary>
+    public static void Image(IRenderer renderer, Texture texture, RectF source, RectF dest, Color tint, UiSlice? slice = null, bool grey = false)
     {
         if (tint.A <= 0f || dest.Width <= 0f || dest.Height <= 0f)
         {
@@ -17,7 +20,7 @@ public static class UiDraw
 
         if (slice is not { } s || (s.Left + s.Right <= 0f && s.Top + s.Bottom <= 0f))
         {
-            renderer.DrawTexture(texture, source, dest, Vector2.Zero, 0f, tint);
+            Piece(renderer, texture, source, dest, tint, grey);
             return;
         }
 
@@ -36,20 +39,32 @@ public static class UiDraw
                 var (dx, dw) = Band(dest.X, dest.Width, dl, dr, col);
                 if (sw > 0f && sh > 0f && dw > 0f && dh > 0f)
                 {
-                    renderer.DrawTexture(texture, new RectF(sx, sy, sw, sh), new RectF(dx, dy, dw, dh), Vector2.Zero, 0f, tint);
+                    Piece(renderer, texture, new RectF(sx, sy, sw, sh), new RectF(dx, dy, dw, dh), tint, grey);
                 }
             }
         }
     }
 
-    /// <summary>The tint of a greyed element: darker and flatter, the same for every colour.</summary>
+    /// <summary>A colour greyed: its luminance in all three channels, its alpha kept.</summary>
     public static Color Grey(Color c)
     {
-        var l = ((0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B)) * 0.7f;
+        var l = (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);
         return new Color(l, l, l, c.A);
     }
 
     public static Color Fade(Color c, float alpha) => alpha >= 1f ? c : c.WithAlpha(c.A * alpha);
+
+    private static void Piece(IRenderer renderer, Texture texture, RectF source, RectF dest, Color tint, bool grey)
+    {
+        if (grey)
+        {
+            renderer.DrawTextureGrey(texture, source, dest, tint);
+        }
+        else
+        {
+            renderer.DrawTexture(texture, source, dest, Vector2.Zero, 0f, tint);
+        }
+    }
 
     private static (float Start, float Length) Band(float start, float length, float low, float high, int index) => index switch
     {

@@ -15,11 +15,11 @@ public readonly record struct UiFont(FontAsset? Dynamic, UiBitmapFont? Bitmap)
     public Vector2 Measure(IRenderer renderer, string text, float size) =>
         Bitmap is { } b ? b.Measure(text, size) : renderer.MeasureText(Dynamic, text, size);
 
-    public void Draw(IRenderer renderer, string text, Vector2 position, float size, Color color)
+    public void Draw(IRenderer renderer, string text, Vector2 position, float size, Color color, bool grey = false)
     {
         if (Bitmap is { } b)
         {
-            b.Draw(renderer, text, position, size, color);
+            b.Draw(renderer, text, position, size, color, grey);
             return;
         }
 

@@ -29,6 +29,6 @@ public sealed class UiImage : UiElement
             return;
         }
 
-        UiDraw.Image(paint.Renderer, Texture, Source ?? new RectF(0, 0, Texture.Width, Texture.Height), dest, tint, Slice);
+        UiDraw.Image(paint.Renderer, Texture, Source ?? new RectF(0, 0, Texture.Width, Texture.Height), dest, tint, Slice, paint.Grey);
     }
 }

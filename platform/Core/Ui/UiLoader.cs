@@ -48,7 +48,7 @@ public sealed class UiLoader : UiElement
         var tint = paint.Tint(Color);
         if (Fill == UiLoaderFill.Stretch)
         {
-            UiDraw.Image(paint.Renderer, texture, source, box, tint, item.Slice);
+            UiDraw.Image(paint.Renderer, texture, source, box, tint, item.Slice, paint.Grey);
             return;
         }
 
@@ -58,6 +58,6 @@ public sealed class UiLoader : UiElement
         var w = source.Width * scale;
         var h = source.Height * scale;
         var dest = new RectF(box.X + ((box.Width - w) / 2f), box.Y + ((box.Height - h) / 2f), w, h);
-        UiDraw.Image(paint.Renderer, texture, source, dest, tint);
+        UiDraw.Image(paint.Renderer, texture, source, dest, tint, grey: paint.Grey);
     }
 }

@@ -124,6 +124,6 @@ public sealed class UiMovieClip : UiElement
 
         var texture = _frames[_frame];
         var dest = paint.Parent.Apply(new RectF(0, 0, Width, Height));
-        UiDraw.Image(paint.Renderer, texture, new RectF(0, 0, texture.Width, texture.Height), dest, paint.Tint(Color));
+        UiDraw.Image(paint.Renderer, texture, new RectF(0, 0, texture.Width, texture.Height), dest, paint.Tint(Color), grey: paint.Grey);
     }
 }

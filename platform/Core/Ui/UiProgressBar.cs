@@ -58,6 +58,6 @@ public sealed class UiProgressBar : UiComponent
             return;
         }
 
-        UiDraw.Image(paint.Renderer, texture, source ?? new RectF(0, 0, texture.Width, texture.Height), dest, tint, slice);
+        UiDraw.Image(paint.Renderer, texture, source ?? new RectF(0, 0, texture.Width, texture.Height), dest, tint, slice, paint.Grey);
     }
 }

@@ -54,6 +54,6 @@ public sealed class UiText : UiElement
         var px = FontSize * MathF.Abs(paint.Parent.Scale.Y);
         var font = _font.Get(paint.System, Font);
         var color = font.KeepsOwnColors ? paint.Tint(Color.White) : paint.Tint(Color);
-        _layout.Draw(paint.Renderer, font, px, box, Align, VerticalAlign, color);
+        _layout.Draw(paint.Renderer, font, px, box, Align, VerticalAlign, color, paint.Grey);
     }
 }

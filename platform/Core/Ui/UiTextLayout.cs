@@ -109,7 +109,8 @@ public sealed class UiTextLayout
         return new Vector2(widest, LineCount * LineHeight(size));
     }
 
-    public void Draw(IRenderer renderer, UiFont font, float size, RectF box, TextAlign align, UiVerticalAlign vertical, Color color)
+    /// <summary>Draws the laid-out text; <paramref name="grey"/> greys the colour runs of the markup and a bitmap font's pictures too.</summary>
+    public void Draw(IRenderer renderer, UiFont font, float size, RectF box, TextAlign align, UiVerticalAlign vertical, Color color, bool grey = false)
     {
         if (_runs.Count == 0 || size <= 0f)
         {
@@ -143,7 +144,7 @@ public sealed class UiTextLayout
                 }
 
                 var tint = piece.HasColor && !font.KeepsOwnColors ? piece.Color.WithAlpha(piece.Color.A * color.A) : color;
-                font.Draw(renderer, piece.Text, new Vector2(x, y), size, tint);
+                font.Draw(renderer, piece.Text, new Vector2(x, y), size, grey ? UiDraw.Grey(tint) : tint, grey);
                 x += font.Measure(renderer, piece.Text, size).X;
             }
 

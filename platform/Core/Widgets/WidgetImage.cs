@@ -12,8 +12,16 @@ public sealed class WidgetImage : WidgetGraphic
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Drawn in luminance grey (the grey material): the sprite's own colours and the tint's.</summary>
+    public bool Grey { get; set; }
+
     protected override void Draw(IRenderer renderer, UiSystem system, RectF window, float scale, Color tint)
     {
+        if (Grey)
+        {
+            tint = UiDraw.Grey(tint);
+        }
+
         if (Sprite is null)
         {
             if (tint.A > 0f)
@@ -33,6 +41,6 @@ public sealed class WidgetImage : WidgetGraphic
             dest = new RectF(window.X + ((window.Width - w) / 2f), window.Y + ((window.Height - h) / 2f), w, h);
         }
 
-        UiDraw.Image(renderer, Sprite.Texture, Sprite.Region, dest, tint);
+        UiDraw.Image(renderer, Sprite.Texture, Sprite.Region, dest, tint, grey: Grey);
     }
 }
