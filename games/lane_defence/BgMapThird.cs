@@ -11,12 +11,7 @@ public sealed class BgMapThird : Behaviour
 
     public async Task MapBg()
     {
-        var level = await CharacterStats.Instance.GetGameLevel();
-        if (!IsAlive)
-        {
-            return;
-        }
-
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
         var row = DataManagerThird.Instance.tables.GameLevelThird.Get(level + 1);
         var sprite = ResoureMgrThird.Instance.LoadSprite("Map/", row.BaMap);
         var renderer = GetComponent<SpriteRenderer>();

@@ -119,8 +119,8 @@ public sealed class HeroBase : Behaviour, Exchange
         var groupCoin = panel?.GetChild("groupCoin");
         var n0 = FindText(panel, "n0");
         var title = panel?.GetChild("title") as UiText;
-        var level = await CharacterStats.Instance.GetGameLevel();
-        if (!IsAlive || isUnlock)
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
+        if (isUnlock)
         {
             return;
         }
@@ -174,7 +174,7 @@ public sealed class HeroBase : Behaviour, Exchange
         try
         {
             var price = 0;
-            var level = await CharacterStats.Instance.GetGameLevel();
+            var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
             if (FindRow(baseNumber) is { } row)
             {
                 price = row.Price;
@@ -185,30 +185,39 @@ public sealed class HeroBase : Behaviour, Exchange
                 }
             }
 
-            // The check and the payment happen in the coin key's queue, so two purchases cannot both pay from one total.
-            if (!IsAlive || isUnlock)
+            if (isUnlock)
             {
                 return;
             }
 
-            if (!await CharacterStats.Instance.TrySpendGoldCoin(price))
+            var unlocked = await GameAppThird.Resume(Pay(price));
+            if (unlocked is null)
             {
                 UIManagerThird.Instance.OpenPopupText(PopupType.Ordinary, "金币不足");
                 return;
             }
 
             UIManagerThird.Instance.OpenPopupText(PopupType.Ordinary, "购买成功");
-            if (IsAlive)
-            {
-                Unlock(true);
-            }
-
-            await CharacterStats.Instance.SaveHeroUnlock(baseNumber);
+            Unlock(true);
+            await GameAppThird.Resume(unlocked);
         }
         finally
         {
             _buying = false;
         }
+    }
+
+    // The payment and the slot taken off the locked list: once paid, the slot is stored as bought even when
+    // the game is left before the host answers. The check and the payment happen in the coin key's queue,
+    // so two purchases cannot both pay from one total. Null when the coins do not reach the price.
+    private async Task<Task?> Pay(int price)
+    {
+        if (!await CharacterStats.Instance.TrySpendGoldCoin(price))
+        {
+            return null;
+        }
+
+        return CharacterStats.Instance.SaveHeroUnlock(baseNumber);
     }
 
     /// <summary>
@@ -431,7 +440,7 @@ public sealed class HeroBase : Behaviour, Exchange
 
     private static async Task CloseHandGuide()
     {
-        if (await CharacterStats.Instance.GetGuide() == 3)
+        if (await GameAppThird.Resume(CharacterStats.Instance.GetGuide()) == 3)
         {
             GuideViewMgr.Instance.Close();
         }

@@ -100,7 +100,7 @@ public sealed class LivingEntity : Behaviour, IDamageable
     {
         enemyId = id;
         var entry = DataManagerThird.Instance.tables.EnemyDataThird.Get(id);
-        var level = await CharacterStats.Instance.GetGameLevel();
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
         if (!IsAlive || IsDead)
         {
             return;

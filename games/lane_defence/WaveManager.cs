@@ -69,7 +69,7 @@ public sealed class WaveManager : Behaviour
 
     private async Task SetUp()
     {
-        var level = await CharacterStats.Instance.GetGameLevel();
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
         if (!IsAlive || _ended)
         {
             return;
