@@ -81,6 +81,26 @@ public sealed class LaneDefenceScreensTests
         Assert.Equal(1f, run.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void A_skill_spark_shown_when_the_battle_is_lost_goes_after_again()
+    {
+        using var run = new LaneDefenceRun(latencyFrames: 1);
+        run.Store("heroInfo3", "1001,3");
+        run.Enter();
+        var knight = run.Slot(3).Hero!;
+        run.World.Random.ScriptInts(3, 0, 0, 0, 0, 0);
+        run.Until(() => knight.particle is { ActiveSelf: true }, 600);
+        var spark = knight.particle!;
+        GameMgr.Instance.GameLose();
+        run.Frames(3);
+        run.TapUi(run.World.Find("GameLose")!.GetComponent<UiPanel>()!.Component!.GetChild("buttonAgain")!);
+        run.Seconds(1.5f);
+
+        // Its second is over: it is gone, whether or not the new battle has lit another one.
+        Assert.False(spark.IsAlive && spark.ActiveSelf);
+        Assert.NotSame(spark, knight.particle);
+    }
+
     [Theory]
     [InlineData("lv 3", "2", true)]
     [InlineData("lv x", null, false)]
