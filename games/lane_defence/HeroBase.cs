@@ -53,9 +53,6 @@ public sealed class HeroBase : Behaviour, Exchange
 
     public UiPanel? priceUI;
 
-    // Only a release whose press was taken resolves a drop.
-    private bool _pressTaken;
-
     // One purchase of this slot at a time.
     private bool _buying;
 
@@ -296,16 +293,14 @@ public sealed class HeroBase : Behaviour, Exchange
         }
     }
 
-    /// <summary>A press on the slot's collider; ignored while no battle runs.</summary>
+    /// <summary>A press on the slot's collider; ignored while no battle runs (its release still resolves a drop).</summary>
     public void PointerPressed()
     {
-        _pressTaken = false;
         if (!GameMgr.Instance.gameOver)
         {
             return;
         }
 
-        _pressTaken = true;
         isMouseDown = true;
         if (Hero is { } hero)
         {
@@ -321,17 +316,11 @@ public sealed class HeroBase : Behaviour, Exchange
         CloseHandGuide().Forget(World!.Log);
     }
 
-    /// <summary>The release of a press that began on this slot, wherever the pointer now is.</summary>
+    /// <summary>The release of a press that began on this slot, wherever the pointer now is, whatever the battle state.</summary>
     public void PointerReleased(Vector3 pointerWorld)
     {
         isMouseDown = false;
         lastMousePosition = Vector3.Zero;
-        if (!_pressTaken)
-        {
-            return;
-        }
-
-        _pressTaken = false;
         if (!heroBool || Hero is not { } hero)
         {
             return;
