@@ -50,6 +50,26 @@ public sealed class LaneDefenceBattleTests
     }
 
     [Fact]
+    public void An_enemy_rolled_for_a_missing_spawn_point_ends_the_wave_routine()
+    {
+        using var run = new LaneDefenceRun(latencyFrames: 1).Enter();
+        run.UntilSpawnerReady();
+        var spawner = run.Spawner;
+        spawner.StopAllRoutines();
+        spawner.spawnPoints[3] = null;
+        spawner.waves = new ThirdMapObjectRefreshConfig(99, [new StageMapObject(1, 1f, 3, [2001])]);
+        spawner._currentWaveIndex = 0;
+        spawner.waveNumber = 0;
+        run.World.Random.ScriptInts(0, 0, 3, 0, 1, 0);
+        spawner.StartRoutine(spawner.NextWaveCoroutine());
+        run.Seconds(6f);
+
+        // The first enemy came; the one rolled for lane 3 raised the error, and nothing came after it.
+        Assert.Equal(1, run.EnemyCount());
+        Assert.Contains("no spawn point for lane 3", run.Problems(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_hero_fires_only_while_its_lane_holds_an_enemy()
     {
         using var run = new LaneDefenceRun(latencyFrames: 1);
