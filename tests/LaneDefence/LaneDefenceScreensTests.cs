@@ -11,18 +11,24 @@ namespace Tests.LaneDefence;
 public sealed class LaneDefenceScreensTests
 {
     [Fact]
-    public void The_old_restart_forgets_the_pool_and_asks_the_scene_loader_for_its_scene()
+    public void A_press_on_the_old_restart_forgets_the_pool_and_asks_the_scene_loader_for_its_scene()
     {
-        using var world = new Platform.World();
-        var template = world.CreateObject("Shot");
+        using var run = new LaneDefenceRun();
+        var template = run.World.CreateObject("Shot");
         global::Shared.PoolManager.Instance.Spawn(template, null, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-        var restart = world.CreateObject("Restart").AddComponent<StartOver>();
+        var restart = run.World.CreateObject("Restart");
+        restart.Transform.Position = new System.Numerics.Vector3(1f, 2f, 0f);
+        restart.AddComponent<Platform.Physics.BoxCollider2D>().Size = new System.Numerics.Vector2(1f, 1f);
+        restart.AddComponent<StartOver>();
+        run.Frames(2);
 
-        restart.PointerPressed();
+        run.Tap(run.ScreenOf(2f, 2f));
+        Assert.NotEmpty(global::Shared.PoolManager.Instance.poolDic);
+        run.Tap(run.ScreenOf(1.2f, 2.1f));
 
         Assert.Empty(global::Shared.PoolManager.Instance.poolDic);
-        Assert.True(world.Log.Contains("no scene 'GameScene' among the built-in resources"));
-        Assert.Null(world.Scenes.ActiveScene);
+        Assert.True(run.World.Log.Contains("no scene 'GameScene' among the built-in resources"));
+        Assert.Null(run.World.Scenes.ActiveScene);
     }
 
     [Fact]
