@@ -116,6 +116,12 @@ public sealed class HeroBase : Behaviour, Exchange
         var groupCoin = panel?.GetChild("groupCoin");
         var n0 = FindText(panel, "n0");
         var title = panel?.GetChild("title") as UiText;
+
+        // Neither the price nor the level it opens at shows before the host says which level is played.
+        var coinShown = groupCoin?.Visible ?? false;
+        var titleShown = title?.Visible ?? false;
+        SetVisible(groupCoin, false);
+        SetVisible(title, false);
         var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
         if (isUnlock)
         {
@@ -124,6 +130,8 @@ public sealed class HeroBase : Behaviour, Exchange
 
         if (FindRow(baseNumber) is not { } row)
         {
+            SetVisible(groupCoin, coinShown);
+            SetVisible(title, titleShown);
             return;
         }
 
@@ -447,6 +455,14 @@ public sealed class HeroBase : Behaviour, Exchange
         }
 
         return null;
+    }
+
+    private static void SetVisible(UiElement? element, bool visible)
+    {
+        if (element is not null)
+        {
+            element.Visible = visible;
+        }
     }
 
     private static UiText? FindText(UiComponent? panel, string name)

@@ -70,6 +70,12 @@ public sealed class LivingEntity : Behaviour, IDamageable
         if (SceneObject.FindChild("number") is { } number)
         {
             hpNum = PanelThird.Child<UiText>(PanelThird.Add(number, "Number2", 0, followObject: true), "n0");
+
+            // Empty until its statistics arrive, rather than a life it does not have.
+            if (hpNum is not null)
+            {
+                hpNum.Text = string.Empty;
+            }
         }
     }
 

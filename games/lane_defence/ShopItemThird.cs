@@ -99,6 +99,14 @@ public sealed class ShopItemThird : Behaviour, IObserver
             icon.Url = string.Format(CultureInfo.InvariantCulture, "{0}{1}_{2}", DataManagerThird.IconPath, entry.RoleId, entry.Level);
         }
 
+        // A row that showed another entry (or none) shows its icon and nothing that could be taken for its
+        // price, label or lock, and takes no tap, until the host has answered; one showing this entry keeps
+        // its values meanwhile.
+        if (row.Data != entry)
+        {
+            Blank(row);
+        }
+
         var price = await GameAppThird.Resume(GetHeroPrice(entry));
 
         // A row scrolled away or rendered again meanwhile shows another entry now.
@@ -280,6 +288,27 @@ public sealed class ShopItemThird : Behaviour, IObserver
         }
 
         return false;
+    }
+
+    private static void Blank(UiComponent row)
+    {
+        if (row.GetChild("coin") is UiText coin)
+        {
+            coin.Text = string.Empty;
+        }
+
+        if (row.GetChild("type") is UiText type)
+        {
+            type.Text = string.Empty;
+        }
+
+        if (row.GetChild("unlock") is { } unlock)
+        {
+            unlock.Visible = false;
+        }
+
+        row.Grey = false;
+        row.Touchable = false;
     }
 
     private bool StillShows(UiComponent row, int index, int render) =>

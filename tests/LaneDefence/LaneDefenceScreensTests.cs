@@ -32,6 +32,114 @@ public sealed class LaneDefenceScreensTests
     }
 
     [Fact]
+    public void A_slow_host_leaves_every_place_empty_until_its_own_value_comes()
+    {
+        using var run = new LaneDefenceRun(latencyFrames: 30);
+        run.Store(CharacterStats.LevelKey, "4");
+        run.Store(CharacterStats.CoinKey, "1000");
+        run.Store(CharacterStats.GuideKey, "3");
+        var seen = new HashSet<string>();
+        run.Enter(() => NothingWrongShows(run, seen));
+        for (var frame = 0; frame < 300; frame++)
+        {
+            run.Frames(1);
+            NothingWrongShows(run, seen);
+        }
+
+        var top = TopUIForm.Find()!;
+        Assert.Equal("第5关", top.check!.Text);
+        Assert.Equal("1000", top.coin!.Text);
+        Assert.True(run.Board.bgMapThird!.GetComponent<SpriteRenderer>()!.IsVisible);
+        Assert.Equal(["empty coins", "empty level", "empty life", "empty map", "empty shop", "empty wave", "life", "price", "shop"], seen.Order());
+    }
+
+    // Each place shows its own value for level 5 with 1000 coins, or nothing; what was seen is noted.
+    private static void NothingWrongShows(LaneDefenceRun run, HashSet<string> seen)
+    {
+        if (TopUIForm.Find() is { check: { } check, coin: { } coin, wava: { } wava })
+        {
+            Assert.Contains(check.Text, (string[])["", "第5关"]);
+            Assert.Contains(coin.Text, (string[])["", "1000"]);
+            Assert.DoesNotContain("第0波", wava.Text, StringComparison.Ordinal);
+            Note(seen, check.Text, "empty level");
+            Note(seen, coin.Text, "empty coins");
+            Note(seen, wava.Text, "empty wave");
+        }
+
+        if (InitGameUI.Instance is not { } board || board.World != run.World)
+        {
+            return;
+        }
+
+        if (board.bgMapThird?.GetComponent<SpriteRenderer>() is { } map)
+        {
+            Assert.True(!map.IsVisible || map.Sprite!.Name == "map2", "another level's map shows");
+            Note(seen, map.IsVisible ? "map" : string.Empty, "empty map");
+        }
+
+        var constants = DataManagerThird.Instance.tables.TbConstantThird.DataList[0].BaseUnlock;
+        foreach (var slot in board.heroItems)
+        {
+            if (slot.isUnlock || slot.priceUI?.Component is not { } panel)
+            {
+                continue;
+            }
+
+            Assert.False(panel.GetChild("title")!.Visible, "a level requirement shows at level 5");
+            if (panel.GetChild("groupCoin")!.Visible)
+            {
+                seen.Add("price");
+                var row = constants.Find(r => r.Index == slot.baseNumber)!;
+                Assert.Equal(row.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), PriceText(panel));
+            }
+        }
+
+        foreach (var enemy in run.Tagged("enemy"))
+        {
+            var living = enemy.GetComponent<LivingEntity>()!;
+            var life = living.hpNum!.Text;
+            Note(seen, life, "empty life");
+            if (life.Length > 0)
+            {
+                seen.Add("life");
+                Assert.True(living.HasStats, "an enemy shows a life before its statistics came");
+            }
+        }
+
+        if (board.shop?.list is { ChildCount: > 0 })
+        {
+            var price = ((UiText)run.ShopRow(0).GetChild("coin")!).Text;
+            Assert.Contains(price, (string[])["", "100"]);
+            Note(seen, price, "empty shop");
+            if (price.Length > 0)
+            {
+                seen.Add("shop");
+            }
+        }
+    }
+
+    private static void Note(HashSet<string> seen, string text, string empty)
+    {
+        if (text.Length == 0)
+        {
+            seen.Add(empty);
+        }
+    }
+
+    private static string PriceText(UiComponent panel)
+    {
+        for (var i = 0; i < panel.ChildCount; i++)
+        {
+            if (panel.GetChildAt(i) is UiComponent group && group.GetChild("n0") is UiText nested)
+            {
+                return nested.Text;
+            }
+        }
+
+        return ((UiText)panel.GetChild("n0")!).Text;
+    }
+
+    [Fact]
     public void Winning_the_last_level_pays_its_reward_stores_no_level_and_offers_no_next()
     {
         using var run = new LaneDefenceRun(latencyFrames: 1);
