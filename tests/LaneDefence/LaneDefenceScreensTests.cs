@@ -140,6 +140,21 @@ public sealed class LaneDefenceScreensTests
     }
 
     [Fact]
+    public void The_hand_guide_s_banner_stays_above_the_end_line_clear_of_the_top_row_of_heroes()
+    {
+        using var run = new LaneDefenceRun();
+        run.Store("heroInfo1", "1001,1");
+        run.Enter();
+        GuideViewMgr.Instance.OpenGuideView(3, false);
+        run.Frames(2);
+        var hand = GuideViewMgr.Instance.guideView!.panel!.Component!;
+        var banner = hand.GetChild("bubble")!.WindowRect;
+        var endLine = run.World.ScreenHeight - run.ScreenOf(0f, InitGameUI.endPoint.Y).Y;
+        Assert.True(banner.Y + banner.Height < endLine, $"the banner reaches down to {banner.Y + banner.Height}, the end line is at {endLine}");
+        Assert.Equal("按住英雄拖动到另一个格子", ((UiText)hand.GetChild("content")!).Text);
+    }
+
+    [Fact]
     public void Winning_the_last_level_pays_its_reward_stores_no_level_and_offers_no_next()
     {
         using var run = new LaneDefenceRun(latencyFrames: 1);
