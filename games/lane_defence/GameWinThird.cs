@@ -90,8 +90,15 @@ public sealed class GameWinThird
             }
         }
 
+        // Empty while the reward is paid, rather than a sum it is not.
+        var coin = view.GetChild("coin") as UiText;
+        if (coin is not null)
+        {
+            coin.Text = string.Empty;
+        }
+
         var sum = await GameAppThird.Resume(_award);
-        if (view.GetChild("coin") is UiText coin)
+        if (coin is not null)
         {
             coin.Text = sum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }

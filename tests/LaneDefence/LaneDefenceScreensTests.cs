@@ -173,6 +173,20 @@ public sealed class LaneDefenceScreensTests
     }
 
     [Fact]
+    public void The_win_view_shows_no_reward_until_it_is_paid()
+    {
+        using var run = new LaneDefenceRun(latencyFrames: 20).Enter();
+        run.UntilSpawnerReady();
+        GameMgr.Instance.GameWin();
+        run.Until(() => run.World.Find("GameWin") is not null, 60);
+        var coin = (UiText)run.World.Find("GameWin")!.GetComponent<UiPanel>()!.Component!.GetChild("coin")!;
+        Assert.Equal(string.Empty, coin.Text);
+        run.Until(() => coin.Text.Length > 0, 120);
+        Assert.Equal("150", coin.Text);
+        Assert.Equal("450", run.Stored(CharacterStats.CoinKey));
+    }
+
+    [Fact]
     public void Next_after_a_win_plays_the_next_level_even_on_a_slow_host()
     {
         using var run = new LaneDefenceRun(latencyFrames: 20).Enter();
