@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Scene;
 
 namespace Shared;
@@ -12,6 +13,10 @@ public sealed class PoolManager
     public OrderedDictionary<string, Subpool> poolDic;
 
     private readonly List<Subpool> _walk = new();
+
+    // Every object a sub-pool ever cloned, held weakly: one given back after its sub-pool was forgotten is
+    // known by it, so it can be destroyed rather than left in use for ever.
+    private readonly ConditionalWeakTable<SceneObject, Subpool> _cloned = new();
 
     public PoolManager()
     {
@@ -28,7 +33,15 @@ public sealed class PoolManager
             Register(template);
         }
 
-        return poolDic[template.Name].SubPoolSpawn(parent, position, rotation);
+        var subpool = poolDic[template.Name];
+        var count = subpool.pool.Count;
+        var obj = subpool.SubPoolSpawn(parent, position, rotation);
+        if (subpool.pool.Count != count)
+        {
+            _cloned.AddOrUpdate(obj, subpool);
+        }
+
+        return obj;
     }
 
     public void UnSpawn(SceneObject obj)
@@ -52,9 +65,15 @@ public sealed class PoolManager
         }
 
         _walk.Clear();
+
+        // Its sub-pool was forgotten: nothing would ever take it out again.
+        if (_cloned.TryGetValue(obj, out _) && obj.IsAliveAndNotDestroying)
+        {
+            obj.Destroy();
+        }
     }
 
-    /// <summary>Forgets the sub-pools only; their objects stay as they are.</summary>
+    /// <summary>Forgets the sub-pools only; their objects stay as they are until they are given back.</summary>
     public void ClearPool() => poolDic.Clear();
 
     public void Register(SceneObject template) => poolDic.Add(template.Name, new Subpool(template));

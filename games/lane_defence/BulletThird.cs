@@ -113,4 +113,7 @@ public sealed class BulletThird : Behaviour, IControl
             PoolManager.Instance.UnSpawn(SceneObject);
         }
     }
+
+    // Only a template that takes part in 3D physics ever hears this.
+    protected override void ContactBegan3D(in Contact3D contact) => World!.Log.Info("Object A collided with object B!");
 }

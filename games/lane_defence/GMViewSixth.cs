@@ -77,7 +77,7 @@ public sealed class GMViewSixth : Behaviour
 
         var app = GameAppThird.Instance;
         app?.ClearBattle();
-        await CharacterStats.Instance.SaveLevel(n - 1);
+        await GameAppThird.Resume(CharacterStats.Instance.SaveLevel(n - 1));
         app?.BattleScene();
         InitGameUI.Instance?.ReplaceMap();
         GameEventManagerThird.Instance.Notify(GameEventManagerThird.GameShop, EventArgs.Empty);

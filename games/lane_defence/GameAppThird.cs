@@ -48,6 +48,17 @@ public sealed class GameAppThird : Behaviour
 
     public bool IsReleased => _released;
 
+    /// <summary>
+    /// The one rule for what comes back after the game is left: a caller awaiting <paramref name="work"/>
+    /// through this resumes only while the entry it started in lasts, and never after its release. The
+    /// work itself runs to its end either way, so a write or coin change the player made is kept; only
+    /// what the game would do next with the reply is dropped.
+    /// </summary>
+    public static Task<T> Resume<T>(Task<T> work) => instance is { } entry ? entry.ResumeHere(work) : work;
+
+    /// <inheritdoc cref="Resume{T}(Task{T})"/>
+    public static Task Resume(Task work) => instance is { } entry ? entry.ResumeHere(work) : work;
+
     protected override void Created()
     {
         // One of a world that is gone (a torn-down host) counts as dead too.
@@ -97,18 +108,8 @@ public sealed class GameAppThird : Behaviour
             return;
         }
 
-        var level = await CharacterStats.Instance.GetGameLevel();
-        if (_released)
-        {
-            return;
-        }
-
-        top.level = level;
-        var coins = await CharacterStats.Instance.GetCurrentGoldCoin();
-        if (!_released)
-        {
-            top.coinNum = coins;
-        }
+        top.level = await Resume(CharacterStats.Instance.GetGameLevel());
+        top.coinNum = await Resume(CharacterStats.Instance.GetCurrentGoldCoin());
     }
 
     /// <summary>The scene of the first battle.</summary>
@@ -234,6 +235,40 @@ public sealed class GameAppThird : Behaviour
     }
 
     protected override void Destroyed() => GameQuit();
+
+    // A task nobody completes: the caller waiting on it is collected with it.
+    private static Task<T> Never<T>() => new TaskCompletionSource<T>().Task;
+
+    private async Task<T> ResumeHere<T>(Task<T> work)
+    {
+        T result;
+        try
+        {
+            result = await work;
+        }
+        catch when (_released)
+        {
+            return await Never<T>();
+        }
+
+        return _released ? await Never<T>() : result;
+    }
+
+    private async Task ResumeHere(Task work)
+    {
+        try
+        {
+            await work;
+        }
+        catch when (_released)
+        {
+        }
+
+        if (_released)
+        {
+            await Never<bool>();
+        }
+    }
 
     private SceneObject? Place(SceneObject? template, SceneObject? parent)
     {

@@ -19,11 +19,23 @@ public sealed class GameWinThird
 
     // "Next" waits for the level write, so the next battle reads the level it should play.
     private Task _levelSaved = Task.CompletedTask;
+    private Task<int> _award = Task.FromResult(0);
     private bool _leaving;
 
     public async Task GameWinThirdFunc()
     {
         var world = Platform.World.Current!;
+        await GameAppThird.Resume(StoreWin());
+        world.Time.TimeScale = 0f;
+        InitUI().Forget(world.Log);
+        MusicMgrThird.Instance?.BgMusic()?.Stop();
+        MusicMgrThird.Instance?.PlayMusic(MusicType.WinMusic);
+        GameAppThird.Instance?.ClearBattle();
+    }
+
+    // The win's progress: the level just won and its reward. Kept even when the game is left before the view opens.
+    private async Task StoreWin()
+    {
         var levels = DataManagerThird.Instance.tables.GameLevelThird;
         var last = levels.DataList[^1].Id;
         var key = await CharacterStats.Instance.GetGameLevel() + 1;
@@ -37,12 +49,8 @@ public sealed class GameWinThird
             isMaxLevel = true;
         }
 
-        world.Time.TimeScale = 0f;
         gameData = levels.Get(key);
-        InitUI().Forget(world.Log);
-        MusicMgrThird.Instance?.BgMusic()?.Stop();
-        MusicMgrThird.Instance?.PlayMusic(MusicType.WinMusic);
-        GameAppThird.Instance?.ClearBattle();
+        _award = RecordAward();
     }
 
     public async Task InitUI()
@@ -82,8 +90,15 @@ public sealed class GameWinThird
             }
         }
 
-        var sum = await RecordAward();
-        if (view.GetChild("coin") is UiText coin)
+        // Empty while the reward is paid, rather than a sum it is not.
+        var coin = view.GetChild("coin") as UiText;
+        if (coin is not null)
+        {
+            coin.Text = string.Empty;
+        }
+
+        var sum = await GameAppThird.Resume(_award);
+        if (coin is not null)
         {
             coin.Text = sum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -119,7 +134,7 @@ public sealed class GameWinThird
         }
 
         _leaving = true;
-        await _levelSaved;
+        await GameAppThird.Resume(_levelSaved);
         GameAppThird.Instance?.BattleScene();
         Delect();
     }

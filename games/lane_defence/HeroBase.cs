@@ -53,9 +53,6 @@ public sealed class HeroBase : Behaviour, Exchange
 
     public UiPanel? priceUI;
 
-    // Only a release whose press was taken resolves a drop.
-    private bool _pressTaken;
-
     // One purchase of this slot at a time.
     private bool _buying;
 
@@ -119,14 +116,22 @@ public sealed class HeroBase : Behaviour, Exchange
         var groupCoin = panel?.GetChild("groupCoin");
         var n0 = FindText(panel, "n0");
         var title = panel?.GetChild("title") as UiText;
-        var level = await CharacterStats.Instance.GetGameLevel();
-        if (!IsAlive || isUnlock)
+
+        // Neither the price nor the level it opens at shows before the host says which level is played.
+        var coinShown = groupCoin?.Visible ?? false;
+        var titleShown = title?.Visible ?? false;
+        SetVisible(groupCoin, false);
+        SetVisible(title, false);
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
+        if (isUnlock)
         {
             return;
         }
 
         if (FindRow(baseNumber) is not { } row)
         {
+            SetVisible(groupCoin, coinShown);
+            SetVisible(title, titleShown);
             return;
         }
 
@@ -174,7 +179,7 @@ public sealed class HeroBase : Behaviour, Exchange
         try
         {
             var price = 0;
-            var level = await CharacterStats.Instance.GetGameLevel();
+            var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
             if (FindRow(baseNumber) is { } row)
             {
                 price = row.Price;
@@ -185,30 +190,39 @@ public sealed class HeroBase : Behaviour, Exchange
                 }
             }
 
-            // The check and the payment happen in the coin key's queue, so two purchases cannot both pay from one total.
-            if (!IsAlive || isUnlock)
+            if (isUnlock)
             {
                 return;
             }
 
-            if (!await CharacterStats.Instance.TrySpendGoldCoin(price))
+            var unlocked = await GameAppThird.Resume(Pay(price));
+            if (unlocked is null)
             {
                 UIManagerThird.Instance.OpenPopupText(PopupType.Ordinary, "金币不足");
                 return;
             }
 
             UIManagerThird.Instance.OpenPopupText(PopupType.Ordinary, "购买成功");
-            if (IsAlive)
-            {
-                Unlock(true);
-            }
-
-            await CharacterStats.Instance.SaveHeroUnlock(baseNumber);
+            Unlock(true);
+            await GameAppThird.Resume(unlocked);
         }
         finally
         {
             _buying = false;
         }
+    }
+
+    // The payment and the slot taken off the locked list: once paid, the slot is stored as bought even when
+    // the game is left before the host answers. The check and the payment happen in the coin key's queue,
+    // so two purchases cannot both pay from one total. Null when the coins do not reach the price.
+    private async Task<Task?> Pay(int price)
+    {
+        if (!await CharacterStats.Instance.TrySpendGoldCoin(price))
+        {
+            return null;
+        }
+
+        return CharacterStats.Instance.SaveHeroUnlock(baseNumber);
     }
 
     /// <summary>
@@ -287,16 +301,14 @@ public sealed class HeroBase : Behaviour, Exchange
         }
     }
 
-    /// <summary>A press on the slot's collider; ignored while no battle runs.</summary>
+    /// <summary>A press on the slot's collider; ignored while no battle runs (its release still resolves a drop).</summary>
     public void PointerPressed()
     {
-        _pressTaken = false;
         if (!GameMgr.Instance.gameOver)
         {
             return;
         }
 
-        _pressTaken = true;
         isMouseDown = true;
         if (Hero is { } hero)
         {
@@ -312,17 +324,11 @@ public sealed class HeroBase : Behaviour, Exchange
         CloseHandGuide().Forget(World!.Log);
     }
 
-    /// <summary>The release of a press that began on this slot, wherever the pointer now is.</summary>
+    /// <summary>The release of a press that began on this slot, wherever the pointer now is, whatever the battle state.</summary>
     public void PointerReleased(Vector3 pointerWorld)
     {
         isMouseDown = false;
         lastMousePosition = Vector3.Zero;
-        if (!_pressTaken)
-        {
-            return;
-        }
-
-        _pressTaken = false;
         if (!heroBool || Hero is not { } hero)
         {
             return;
@@ -431,7 +437,7 @@ public sealed class HeroBase : Behaviour, Exchange
 
     private static async Task CloseHandGuide()
     {
-        if (await CharacterStats.Instance.GetGuide() == 3)
+        if (await GameAppThird.Resume(CharacterStats.Instance.GetGuide()) == 3)
         {
             GuideViewMgr.Instance.Close();
         }
@@ -449,6 +455,14 @@ public sealed class HeroBase : Behaviour, Exchange
         }
 
         return null;
+    }
+
+    private static void SetVisible(UiElement? element, bool visible)
+    {
+        if (element is not null)
+        {
+            element.Visible = visible;
+        }
     }
 
     private static UiText? FindText(UiComponent? panel, string name)

@@ -40,6 +40,9 @@ public sealed class HeroEntity : Behaviour
 
     public bool skillState = true;
 
+    /// <summary>The upgrade effect; no hero template carries one.</summary>
+    public ParticleSystem? upgradeParticle;
+
     public StageRoleData? Entry { get; private set; }
 
     public int Level
@@ -131,6 +134,19 @@ public sealed class HeroEntity : Behaviour
     }
 
     public void IsMove(bool flag) => flagSkill = flag;
+
+    /// <summary>Plays the upgrade effect at the hero for its duration; nothing calls it.</summary>
+    public void Upgrade(int damage)
+    {
+        if (upgradeParticle is null)
+        {
+            World!.Log.Error("Can't find death particle!");
+            return;
+        }
+
+        var effect = World!.Instantiate(upgradeParticle.SceneObject, Transform.Position, Quaternion.Identity);
+        effect.Destroy(upgradeParticle.Duration);
+    }
 
     public void DynamicEffect()
     {

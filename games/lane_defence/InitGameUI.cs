@@ -104,7 +104,7 @@ public sealed class InitGameUI : Behaviour
     public async Task InitHeroPointBase()
     {
         heroItems.Clear();
-        var locked = await CharacterStats.Instance.GetHeroUnlock();
+        var locked = await GameAppThird.Resume(CharacterStats.Instance.GetHeroUnlock());
 
         // Every unlocked slot's record is asked for at once, so a slow host answers them together; the
         // slots still join the board in slot order.
@@ -136,7 +136,7 @@ public sealed class InitGameUI : Behaviour
             else
             {
                 slot.Unlock(true);
-                var info = await record;
+                var info = await GameAppThird.Resume(record);
                 if (!slot.IsAlive)
                 {
                     return;
@@ -187,8 +187,8 @@ public sealed class InitGameUI : Behaviour
         view.Transform.Position = anchor?.Position ?? Vector3.Zero;
         view.Transform.SetParent(UIObject, keepWorld: true);
         shop = view.AddComponent<ShopItemThird>();
-        var guide = await CharacterStats.Instance.GetGuide();
-        if (guide == -1 && IsAlive)
+        var guide = await GameAppThird.Resume(CharacterStats.Instance.GetGuide());
+        if (guide == -1)
         {
             GuideViewMgr.Instance.OpenGuideView(1, true);
         }
@@ -201,11 +201,11 @@ public sealed class InitGameUI : Behaviour
     {
         for (var i = 0; i < heroItems.Count; i++)
         {
-            var locked = await CharacterStats.Instance.GetHeroUnlock();
+            var locked = await GameAppThird.Resume(CharacterStats.Instance.GetHeroUnlock());
             var slot = heroItems[i];
             if (slot.IsAlive && locked.Contains(slot.baseNumber))
             {
-                await slot.UnlockState();
+                await GameAppThird.Resume(slot.UnlockState());
             }
         }
     }

@@ -70,6 +70,12 @@ public sealed class LivingEntity : Behaviour, IDamageable
         if (SceneObject.FindChild("number") is { } number)
         {
             hpNum = PanelThird.Child<UiText>(PanelThird.Add(number, "Number2", 0, followObject: true), "n0");
+
+            // Empty until its statistics arrive, rather than a life it does not have.
+            if (hpNum is not null)
+            {
+                hpNum.Text = string.Empty;
+            }
         }
     }
 
@@ -100,7 +106,7 @@ public sealed class LivingEntity : Behaviour, IDamageable
     {
         enemyId = id;
         var entry = DataManagerThird.Instance.tables.EnemyDataThird.Get(id);
-        var level = await CharacterStats.Instance.GetGameLevel();
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
         if (!IsAlive || IsDead)
         {
             return;

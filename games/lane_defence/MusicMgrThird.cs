@@ -19,18 +19,22 @@ public sealed class MusicMgrThird : Behaviour
 
     public AudioSource? BgMusic() => bgMusic;
 
+    /// <summary>"Win" or "Lose"; every other cue plays nothing. A cue whose child the sound object lacks fails.</summary>
     public void PlayMusic(MusicType type)
     {
         switch (type)
         {
             case MusicType.WinMusic:
-                musicWin?.Play();
+                Source(musicWin, "Win").Play();
                 break;
             case MusicType.LoseMusic:
-                musicLose?.Play();
+                Source(musicLose, "Lose").Play();
                 break;
         }
     }
+
+    private AudioSource Source(AudioSource? source, string child) =>
+        source ?? throw new InvalidOperationException($"MusicMgrThird: '{Name}' has no child \"{child}\" with an audio source.");
 
     protected override void Created()
     {

@@ -23,7 +23,7 @@ public sealed class PlayerAddCion : Behaviour, IObserver
 
     private async Task Show()
     {
-        var coins = await CharacterStats.Instance.GetCurrentGoldCoin();
+        var coins = await GameAppThird.Resume(CharacterStats.Instance.GetCurrentGoldCoin());
         if (IsAlive && coinNumber is not null)
         {
             coinNumber.Text = coins.ToString(CultureInfo.InvariantCulture);

@@ -99,7 +99,15 @@ public sealed class ShopItemThird : Behaviour, IObserver
             icon.Url = string.Format(CultureInfo.InvariantCulture, "{0}{1}_{2}", DataManagerThird.IconPath, entry.RoleId, entry.Level);
         }
 
-        var price = await GetHeroPrice(entry);
+        // A row that showed another entry (or none) shows its icon and nothing that could be taken for its
+        // price, label or lock, and takes no tap, until the host has answered; one showing this entry keeps
+        // its values meanwhile.
+        if (row.Data != entry)
+        {
+            Blank(row);
+        }
+
+        var price = await GameAppThird.Resume(GetHeroPrice(entry));
 
         // A row scrolled away or rendered again meanwhile shows another entry now.
         if (!StillShows(row, index, render))
@@ -118,7 +126,7 @@ public sealed class ShopItemThird : Behaviour, IObserver
         }
 
         row.Data = entry;
-        var level = await CharacterStats.Instance.GetGameLevel();
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
         if (!StillShows(row, index, render))
         {
             return;
@@ -155,8 +163,8 @@ public sealed class ShopItemThird : Behaviour, IObserver
     public async Task<bool> Purchase(StageRoleData entry)
     {
         var stats = CharacterStats.Instance;
-        var coins = await stats.GetCurrentGoldCoin();
-        var price = await GetHeroPrice(entry);
+        var coins = await GameAppThird.Resume(stats.GetCurrentGoldCoin());
+        var price = await GameAppThird.Resume(GetHeroPrice(entry));
         if (coins < price)
         {
             UIManagerThird.Instance.OpenPopupText(PopupType.Ordinary, "金币不足");
@@ -169,17 +177,15 @@ public sealed class ShopItemThird : Behaviour, IObserver
             return false;
         }
 
-        if (!await stats.TrySpendGoldCoin(price))
+        var (paid, target) = await GameAppThird.Resume(Pay(board, entry, price));
+        if (!paid)
         {
             UIManagerThird.Instance.OpenPopupText(PopupType.Ordinary, "金币不足");
             return false;
         }
 
-        // The board may have changed while the host answered: look again, and give the coins back if nothing fits now.
-        var target = IsAlive ? FindTarget(board, entry) : null;
         if (target is null)
         {
-            await stats.AddGoldCoin(price);
             UIManagerThird.Instance.OpenPopupText(PopupType.Ordinary, "购买失败");
             return false;
         }
@@ -201,6 +207,25 @@ public sealed class ShopItemThird : Behaviour, IObserver
         }
 
         return true;
+    }
+
+    // The payment, and the coins back when the board has no room for the hero any more: it may have changed
+    // while the host answered, or the game may have been left. Either way the stored coins come out right.
+    private async Task<(bool Paid, (HeroBase Slot, bool Merge)? Target)> Pay(InitGameUI board, StageRoleData entry, int price)
+    {
+        var stats = CharacterStats.Instance;
+        if (!await stats.TrySpendGoldCoin(price))
+        {
+            return (false, null);
+        }
+
+        var target = SceneObject.IsAliveAndNotDestroying ? FindTarget(board, entry) : null;
+        if (target is null)
+        {
+            await stats.AddGoldCoin(price);
+        }
+
+        return (true, target);
     }
 
     /// <summary>
@@ -239,7 +264,7 @@ public sealed class ShopItemThird : Behaviour, IObserver
 
     public async Task BuyCount()
     {
-        var guide = await CharacterStats.Instance.GetGuide();
+        var guide = await GameAppThird.Resume(CharacterStats.Instance.GetGuide());
         buyCount++;
         if (buyCount == 1 && guide == 1)
         {
@@ -263,6 +288,27 @@ public sealed class ShopItemThird : Behaviour, IObserver
         }
 
         return false;
+    }
+
+    private static void Blank(UiComponent row)
+    {
+        if (row.GetChild("coin") is UiText coin)
+        {
+            coin.Text = string.Empty;
+        }
+
+        if (row.GetChild("type") is UiText type)
+        {
+            type.Text = string.Empty;
+        }
+
+        if (row.GetChild("unlock") is { } unlock)
+        {
+            unlock.Visible = false;
+        }
+
+        row.Grey = false;
+        row.Touchable = false;
     }
 
     private bool StillShows(UiComponent row, int index, int render) =>

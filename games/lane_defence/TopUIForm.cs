@@ -3,7 +3,7 @@ using Platform.Ui;
 
 namespace HotFix_NerrowThird;
 
-/// <summary>The top bar on "TopUI": coins, level and wave.</summary>
+/// <summary>The top bar on "TopUI": coins, level and wave, each left empty until the host has answered for it.</summary>
 public sealed class TopUIForm : Behaviour
 {
     public const string ObjectName = "TopUI";
@@ -16,9 +16,11 @@ public sealed class TopUIForm : Behaviour
 
     public UiText? wava;
 
-    public int level;
+    /// <summary>The stored count of cleared levels; null until the host has answered.</summary>
+    public int? level;
 
-    public int coinNum;
+    /// <summary>The stored coins; null until the host has answered.</summary>
+    public int? coinNum;
 
     public float time;
 
@@ -35,14 +37,21 @@ public sealed class TopUIForm : Behaviour
         coin = PanelThird.Child<UiText>(panel, "coin");
         check = PanelThird.Child<UiText>(panel, "check");
         wava = PanelThird.Child<UiText>(panel, "wava");
+        foreach (var text in (ReadOnlySpan<UiText?>)[coin, check, wava])
+        {
+            if (text is not null)
+            {
+                text.Text = string.Empty;
+            }
+        }
     }
 
     protected override void Tick()
     {
-        if (coin is not null && coinNum != _shownCoins)
+        if (coin is not null && coinNum is { } coins && coins != _shownCoins)
         {
-            _shownCoins = coinNum;
-            coin.Text = StringUtils.FormatCurrency(coinNum, 1);
+            _shownCoins = coins;
+            coin.Text = StringUtils.FormatCurrency(coins, 1);
         }
 
         time += World!.Time.DeltaTime;
@@ -53,19 +62,20 @@ public sealed class TopUIForm : Behaviour
         }
     }
 
+    /// <summary>The wave stays empty while the spawner waits for its level, before its first wave routine.</summary>
     public void OnNewWave()
     {
         var wave = WaveManager.Instance?.waveNumber ?? 0;
         if (wava is not null && wave != _shownWave)
         {
             _shownWave = wave;
-            wava.Text = "第" + wave.ToString(System.Globalization.CultureInfo.InvariantCulture) + "波";
+            wava.Text = wave == 0 ? string.Empty : "第" + wave.ToString(System.Globalization.CultureInfo.InvariantCulture) + "波";
         }
 
-        if (check is not null && level != _shownLevel)
+        if (check is not null && level is { } cleared && cleared != _shownLevel)
         {
-            _shownLevel = level;
-            check.Text = "第" + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "关";
+            _shownLevel = cleared;
+            check.Text = "第" + (cleared + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "关";
         }
     }
 }

@@ -69,7 +69,7 @@ public sealed class WaveManager : Behaviour
 
     private async Task SetUp()
     {
-        var level = await CharacterStats.Instance.GetGameLevel();
+        var level = await GameAppThird.Resume(CharacterStats.Instance.GetGameLevel());
         if (!IsAlive || _ended)
         {
             return;
@@ -132,7 +132,7 @@ public sealed class WaveManager : Behaviour
     }
 
     /// <summary>One enemy of the wave at a random lane; a boss always comes down the middle.</summary>
-    public LivingEntity? Spawn(StageMapObject wave)
+    public LivingEntity Spawn(StageMapObject wave)
     {
         var random = World!.Random;
         var lane = random.Range(0, spawnPoints.Length);
@@ -142,10 +142,10 @@ public sealed class WaveManager : Behaviour
         var boss = row.Stage.Count > 0 && row.Stage[0].Identity == IdentityType.BOSS;
         var point = boss ? spawnPoints[2] : spawnPoints[lane];
         var template = ResoureMgrThird.Instance.Load(ResourceType.Enemy, id.ToString(CultureInfo.InvariantCulture));
+        // Raised inside the wave routine, which ends with it: no further spawns in this battle.
         if (point is null || template is null)
         {
-            World.Log.Error($"WaveManager: no spawn point for lane {lane} or no template for enemy {id}.");
-            return null;
+            throw new InvalidOperationException($"WaveManager: no spawn point for lane {lane} or no template for enemy {id}.");
         }
 
         var obj = World.Instantiate(template, point.Position, Quaternion.Identity);

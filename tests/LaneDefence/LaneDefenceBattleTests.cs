@@ -1,6 +1,8 @@
 using System.Numerics;
 using cfg.Third;
 using HotFix_NerrowThird;
+using Platform.Rendering;
+using Platform.Scene;
 using Platform.Ui;
 using Tests.Shared.Support;
 using Tests.Support;
@@ -47,6 +49,61 @@ public sealed class LaneDefenceBattleTests
         // Lanes 0, 1 and 2 as drawn, each counted once.
         Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 1, [2] = 1 }, spawner.enemyRoad);
         Assert.Equal(1, spawner.waveNumber);
+    }
+
+    [Fact]
+    public void An_enemy_rolled_for_a_missing_spawn_point_ends_the_wave_routine()
+    {
+        using var run = new LaneDefenceRun(latencyFrames: 1).Enter();
+        run.UntilSpawnerReady();
+        var spawner = run.Spawner;
+        spawner.StopAllRoutines();
+        spawner.spawnPoints[3] = null;
+        spawner.waves = new ThirdMapObjectRefreshConfig(99, [new StageMapObject(1, 1f, 3, [2001])]);
+        spawner._currentWaveIndex = 0;
+        spawner.waveNumber = 0;
+        run.World.Random.ScriptInts(0, 0, 3, 0, 1, 0);
+        spawner.StartRoutine(spawner.NextWaveCoroutine());
+        run.Seconds(6f);
+
+        // The first enemy came; the one rolled for lane 3 raised the error, and nothing came after it.
+        Assert.Equal(1, run.EnemyCount());
+        Assert.Contains("no spawn point for lane 3", run.Problems(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_bullet_that_takes_part_in_3d_physics_logs_its_collisions()
+    {
+        using var scene = new Tests.Physics3D.Physics3DScene();
+        var shot = scene.Box("Bullet", Vector3.Zero, new Vector3(2f, 0.2f, 2f));
+        shot.AddComponent<BulletThird>().speed = 0f;
+        scene.Sphere("Ball", new Vector3(0f, 1f, 0f), 0.3f);
+
+        scene.Run(1f);
+
+        Assert.True(scene.World.Log.Contains("Object A collided with object B!"));
+    }
+
+    [Fact]
+    public void A_hero_upgrade_plays_its_effect_for_the_effect_s_duration_or_logs_that_it_has_none()
+    {
+        using var run = new LaneDefenceRun();
+        run.Store("heroInfo2", "1001,1");
+        run.Enter();
+        var hero = run.Slot(2).Hero!;
+        hero.Upgrade(5);
+        Assert.True(run.World.Log.Contains("Can't find death particle!"));
+
+        var template = new SceneObject("Upgrade");
+        var effect = template.AddComponent<ParticleSystem>();
+        effect.Lifetime = 0.5f;
+        hero.upgradeParticle = effect;
+        hero.Upgrade(5);
+        run.Frames(1);
+        var shown = run.World.Find("Upgrade")!;
+        Assert.Equal(hero.Transform.Position, shown.Transform.Position);
+        run.Seconds(0.6f);
+        Assert.False(shown.IsAlive);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ public sealed class LaneDefenceBoardTests
     }
 
     [Fact]
-    public void A_release_whose_press_was_refused_resolves_nothing()
+    public void A_press_while_no_battle_runs_opens_no_purchase_but_its_release_still_resolves_the_drop()
     {
         using var run = new LaneDefenceRun();
         run.Store("heroInfo0", "1001,2");
@@ -188,6 +188,7 @@ public sealed class LaneDefenceBoardTests
         GameMgr.Instance.gameOver = false;
         try
         {
+            run.TapSlot(10);
             run.DragSlot(0, 1);
             run.Frames(3);
         }
@@ -196,9 +197,13 @@ public sealed class LaneDefenceBoardTests
             GameMgr.Instance.gameOver = true;
         }
 
-        Assert.Equal("1001,2", run.Stored("heroInfo0"));
-        Assert.False(run.Slot(1).heroBool);
-        Assert.Equal(run.Slot(0).HeroPoint, new Vector2(run.Slot(0).HeroGame!.Transform.Position.X, run.Slot(0).HeroGame!.Transform.Position.Y));
+        // The hero never followed the pointer, but the release at slot 1 moved it there.
+        Assert.Equal("0,0", run.Stored("heroInfo0"));
+        Assert.Equal("1001,2", run.Stored("heroInfo1"));
+        Assert.Equal(1001, run.Slot(1).heroId);
+        Assert.False(run.Slot(10).isUnlock);
+        Assert.Empty(run.Toasts());
+        Assert.Null(run.Stored(CharacterStats.CoinKey));
     }
 
     [Fact]

@@ -8,6 +8,22 @@ namespace Tests.LaneDefence;
 /// <summary>Game 2's small rules on their own: the coin formatter, damage, volley timing and the enemy's row by level.</summary>
 public sealed class LaneDefenceRulesTests
 {
+    [Fact]
+    public void A_cue_whose_child_the_sound_object_lacks_fails_and_the_others_still_play()
+    {
+        using var world = new World();
+        var sound = world.CreateObject("SoundEffect");
+        var lose = world.CreateObject("Lose", sound.Transform).AddComponent<Platform.Audio.AudioSource>();
+        lose.Clip = new Platform.Assets.AudioClip("lose", [], ".ogg");
+        var music = sound.AddComponent<MusicMgrThird>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => music.PlayMusic(global::Shared.MusicType.WinMusic));
+        Assert.Contains("\"Win\"", error.Message, StringComparison.Ordinal);
+        music.PlayMusic(global::Shared.MusicType.AttackMusic);
+        music.PlayMusic(global::Shared.MusicType.LoseMusic);
+        Assert.True(lose.IsPlaying);
+    }
+
     [Theory]
     [InlineData(0L, "0")]
     [InlineData(9999L, "9999")]

@@ -28,12 +28,14 @@ public sealed class LaneDefenceRun : GameRun<GameAppStartThird>
     public InitGameUI Board => InitGameUI.Instance!;
 
     /// <summary>Attaches the entry component the way the host does and waits until the board's fifteen slots stand.</summary>
-    public LaneDefenceRun Enter()
+    /// <param name="eachFrame">Looks at the scene after every frame of the wait.</param>
+    public LaneDefenceRun Enter(Action? eachFrame = null)
     {
         Attach();
         for (var i = 0; i < 600 && !BoardReady(); i++)
         {
             Frames(1);
+            eachFrame?.Invoke();
         }
 
         Assert.True(BoardReady(), "The board did not stand: " + Problems());

@@ -124,7 +124,7 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void AfterClearPoolOldObjectsStayActiveAndSpawnsCloneAfresh()
+    public void AfterClearPoolObjectsStayUntilGivenBackWhenTheyAreDestroyedAndSpawnsCloneAfresh()
     {
         using var world = new World();
         var template = MakeTemplate(world, "Pickup", inWorld: false);
@@ -136,10 +136,15 @@ public sealed class PoolManagerTests
 
         Assert.Empty(Pool.poolDic);
         Assert.False(returned.ActiveSelf);
-        Assert.True(old.IsAlive && returned.IsAlive);
+        Assert.True(old.IsAlive && returned.IsAlive && old.ActiveSelf);
+
+        // No sub-pool would ever take it out again, so it does not stay in use for ever.
+        var probe = old.GetComponent<PooledProbe>()!;
         Pool.UnSpawn(old);
-        Assert.True(old.ActiveSelf);
-        Assert.Equal(["Spawn"], old.GetComponent<PooledProbe>()!.Calls);
+        world.RunFrames(1);
+        Assert.False(old.IsAlive);
+        Assert.True(returned.IsAlive);
+        Assert.Equal(["Spawn"], probe.Calls);
 
         var fresh = Pool.Spawn(template, null, Vector3.Zero, Quaternion.Identity);
 
