@@ -37,7 +37,7 @@ public sealed class ArrowBullet : Behaviour
         {
             var arrow = World.Instantiate(_template!, Transform.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI), GameApp.Instance?.objectUI?.Transform);
             var flying = arrow.GetComponent<FlyingArrowShoot>() ?? arrow.AddComponent<FlyingArrowShoot>();
-            flying.speed = speed * 4;
+            flying.speed = speed;
             flying.value = value;
             nowmount++;
             time = 0;

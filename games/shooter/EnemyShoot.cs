@@ -96,9 +96,6 @@ public sealed class EnemyShoot : Behaviour, IControl
         enemyLifeInit = enemylife = stage.Hp;
         speed = stage.Speed;
         _dead = false;
-        freezeTime = true;
-        skillCurrId = 0;
-        DisableSkill();
         _openingDue = true;
         if (_started)
         {

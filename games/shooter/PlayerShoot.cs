@@ -4,6 +4,7 @@ using cfg.data;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Scene;
+using Platform.Timing;
 using Shared;
 
 namespace HotFix_Valdrin;
@@ -65,15 +66,33 @@ public sealed class PlayerShoot : Behaviour
             limit[i] = distance?.FindChild(edges[i]);
         }
 
-        InitPlayer();
+        InitPlayer().Forget(World?.Log);
     }
 
-    /// <summary>Set-up from the hero played; the run was prepared (with the chosen hero) before the battle was built.</summary>
-    public void InitPlayer()
+    /// <summary>Set-up from the stored hero: its row, attack and fire rate, then the weapon count. A hero gone by the answer does nothing.</summary>
+    public async Task InitPlayer()
     {
-        roledata = RoleJsonConfig.Instance.GetRole(Player_Gameclass.playerleading);
+        var roleId = await PlayerData.Instance.GetRoleId();
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        roledata = RoleJsonConfig.Instance.GetRole(roleId);
         roleSpeed = roledata.Speed;
+        if (roledata.AttackAttribute == cfg.item.AttackType.PHYSICAL_ATTACK)
+        {
+            Player_Gameclass.physical_attack = roledata.AttackPower;
+            Player_Gameclass.spell_attack = 0;
+        }
+        else
+        {
+            Player_Gameclass.physical_attack = 0;
+            Player_Gameclass.spell_attack = roledata.AttackPower;
+        }
+
         Playerlife = Player_Gameclass.playerlife;
+        Player_Gameclass.playerAttackspped = roledata.AttackSpeed;
         playershootmuzzle();
     }
 
@@ -97,7 +116,7 @@ public sealed class PlayerShoot : Behaviour
 
     protected override void LateTick()
     {
-        if (playermoveA.instance is not { } drag || _dying)
+        if (playermoveA.instance is not { } drag)
         {
             return;
         }
