@@ -25,11 +25,17 @@ public sealed class ShooterRun : GameRun<GameAppStart>
         return this;
     }
 
-    /// <summary>Leaves the way the host does: QuitGame, then the entry component is removed.</summary>
-    public void Quit()
+    /// <summary>Leaves the way the host does: QuitGame, then the entry component is removed; optionally enters again in that same frame.</summary>
+    public void Quit(bool thenEnter = false)
     {
         App?.QuitGame();
         App?.Destroy();
+        if (thenEnter)
+        {
+            Attach();
+            return;
+        }
+
         Frames(4);
     }
 
