@@ -9,8 +9,8 @@ public sealed class ShooterRun : GameRun<GameAppStart>
 {
     public const string BundleName = "resourcepackc01";
 
-    public ShooterRun(int latencyFrames = 2, long playerID = 5, string? dataDir = null)
-        : base("shooter", BundleName, latencyFrames, playerID, dataDir, leaveFrames: 4)
+    public ShooterRun(int latencyFrames = 2, long playerID = 5, string? dataDir = null, string? bundleDir = null)
+        : base("shooter", BundleName, latencyFrames, playerID, dataDir, bundleDir, leaveFrames: 4)
     {
         PlayerData.Instance.ResetForTests();
     }
