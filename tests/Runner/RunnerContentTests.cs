@@ -78,7 +78,7 @@ public sealed class RunnerContentTests
         var bundles = PackedContent.Variant("runner", "tables/tbconstant.json", ("\"value\": 9\n", "\"value\": 9.5\n"), ("\"value\": 100", "\"value\": 100.5"));
         using var run = new RunnerRun(bundleDir: bundles).Enter();
 
-        Tests.Shooter.TableCutReportTests.AssertCutOnce(run.World.Log, 0, "tbconstant.json, row 1, field 'value': 9.5 is not a 32-bit whole number");
+        Tests.Shooter.TableCutReportTests.AssertCutOnce(run.World.Log, "tbconstant.json, row 1, field 'value': 9.5 is not a 32-bit whole number");
     }
 
     [Fact]

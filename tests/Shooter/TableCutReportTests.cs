@@ -17,28 +17,31 @@ public sealed class TableCutReportTests
         using var run = new ShooterRun(bundleDir: bundles).Enter();
 
         // The process may have built its tables already; build them again from this bundle.
-        var from = run.World.Log.Lines.Count;
+        run.World.Log.Clear();
         var tables = new TablesShoot(DataManager.Loader);
 
         Assert.Equal(60, tables.TbConstant.DataList[0].LevelEndTime);
-        AssertCutOnce(run.World.Log, from, "constantdata.json, row 1, field 'levelEndTime': 60.5 is not a 32-bit whole number");
+        AssertCutOnce(run.World.Log, "constantdata.json, row 1, field 'levelEndTime': 60.5 is not a 32-bit whole number");
     }
 
     [Fact]
     public void Game_2s_tables_log_a_cut_number_once_per_table()
     {
         var bundles = PackedContent.Variant("lane_defence", "tables/third_tbconstantthird.json", ("\"Initial_gold_coin\": 300,", "\"Initial_gold_coin\": 300.5,"), ("\"price\": 200", "\"price\": 200.5"));
+        // The resource manager keeps a bundle an earlier test left open; this entry must open its own.
+        ResoureMgrThird.Instance.OmbrelAB?.Unload(true);
         using var run = new LaneDefenceRun(bundleDir: bundles).Enter();
+        Assert.StartsWith(run.DataDir, ResoureMgrThird.Instance.OmbrelAB!.FilePath, StringComparison.Ordinal);
 
-        var from = run.World.Log.Lines.Count;
+        run.World.Log.Clear();
         _ = new TablesThird(DataManagerThird.Loader);
 
-        AssertCutOnce(run.World.Log, from, "third_tbconstantthird.json, row 1, field 'Initial_gold_coin': 300.5 is not a 32-bit whole number");
+        AssertCutOnce(run.World.Log, "third_tbconstantthird.json, row 1, field 'Initial_gold_coin': 300.5 is not a 32-bit whole number");
     }
 
-    internal static void AssertCutOnce(Platform.Log log, int from, string where)
+    internal static void AssertCutOnce(Platform.Log log, string where)
     {
-        var cut = log.Lines.Skip(from).Where(l => l.Text.Contains("is not a 32-bit whole number", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        var cut = log.Lines.Where(l => l.Text.Contains("is not a 32-bit whole number", StringComparison.Ordinal)).Select(l => l.Text).ToList();
         Assert.True(cut.Count == 1 && cut[0].StartsWith(where, StringComparison.Ordinal), string.Join(" | ", cut));
     }
 }

@@ -33,7 +33,7 @@ public sealed class TowerFaultTests
         using var run = new TowerPuzzleRun(bundleDir: bundles).Enter();
 
         Assert.Equal(8, run.Hp);
-        Tests.Shooter.TableCutReportTests.AssertCutOnce(run.World.Log, 0, "sixth_mapobjectrefreshsixth.json, row 1, field 'hp': 8.5 is not a 32-bit whole number");
+        Tests.Shooter.TableCutReportTests.AssertCutOnce(run.World.Log, "sixth_mapobjectrefreshsixth.json, row 1, field 'hp': 8.5 is not a 32-bit whole number");
     }
 
     [Fact]
