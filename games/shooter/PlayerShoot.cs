@@ -5,6 +5,7 @@ using Platform.Animation;
 using Platform.Physics;
 using Platform.Scene;
 using Platform.Timing;
+using Platform.Ui;
 using Shared;
 
 namespace HotFix_Valdrin;
@@ -27,8 +28,11 @@ public sealed class PlayerShoot : Behaviour
     public int Normalmount = 1;
     public RoleDataConfig? roledata;
     public Animator? anim;
+    public UiPanel? numberHp;
+    public UiText? hpText;
 
-    private NumberLabel? _hpText;
+    // Shows the life into hpText, rebuilding the text only when the number changes.
+    private NumberLabel? _life;
     private bool _dying;
 
     /// <summary>The live hero of the current battle, if any.</summary>
@@ -50,7 +54,9 @@ public sealed class PlayerShoot : Behaviour
     protected override void Started()
     {
         anim = SceneObject.FindChild("player")?.GetComponent<Animator>();
-        _hpText = NumberLabel.On(SceneObject.FindChild("NumberHp"));
+        _life = NumberLabel.On(SceneObject.FindChild("NumberHp"));
+        numberHp = _life.Panel;
+        hpText = _life.Text;
         Normalstart = SceneObject.FindChild("Normal");
         for (var i = 0; i < 7; i++)
         {
@@ -109,7 +115,7 @@ public sealed class PlayerShoot : Behaviour
             }
         }
 
-        _hpText?.Show(Player_Gameclass.playerlife);
+        _life?.Show(Player_Gameclass.playerlife);
         Playerlife = Player_Gameclass.playerlife;
         CheckDeath();
     }

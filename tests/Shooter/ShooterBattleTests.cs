@@ -118,9 +118,22 @@ public sealed class ShooterBattleTests
     [InlineData(new[] { 5, 5 }, 10, 1, 1)]
     public void TheWeightedPickWorksPerWeightClass(int[] weights, int draw, int within, int expected)
     {
-        var random = new RandomSource();
-        random.ScriptInts(draw, within);
-        Assert.Equal(expected, initMain_level.PickByWeight([.. weights], new List<int>(), random));
+        using var run = new ShooterRun().Enter().Battle();
+        var runner = run.Runner;
+        runner.dataIndex = runner.dataLevel!.Stage.Count;
+        int[] enemies = [2001, 2002, 2003];
+        var step = new StageMapObject(0, [.. weights.Select((w, i) => new EventType(ItemType.ENEMY, enemies[i], w))]);
+        var before = new List<EnemyShoot>();
+        run.World.FindAll(before);
+
+        // The walk's draw, the draw within the weight class, then the entry side.
+        run.World.Random.ScriptInts(draw, within, 0);
+        runner.MakeMapObject(step);
+
+        var after = new List<EnemyShoot>();
+        run.World.FindAll(after);
+        Assert.Equal([enemies[expected]], after.Except(before).Select(e => e.enemyId));
+        Assert.Equal(weights.Sum(), runner.GetTotalWeight());
     }
 
     [Theory]
