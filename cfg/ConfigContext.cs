@@ -23,6 +23,7 @@ internal sealed class ConfigContext
     private Dictionary<string, int>? _textKeys;
     private JsonElement _row;
     private bool _keyPending;
+    private string? _keyField;
     private bool _cutReported;
 
     private ConfigContext(string? file, Action<string>? report)
@@ -91,14 +92,13 @@ internal sealed class ConfigContext
         return a.Length == b.Length && Unsafe.AreSame(ref MemoryMarshal.GetReference(a), ref MemoryMarshal.GetReference(b));
     }
 
-    // A row's key is its first field, so the first scalar read after the row was handed out; a repeat is
-    // named here, before the table's map refuses it.
+    // A row's key is its first field, so the first scalar read after the row was handed out. Only noted
+    // here (field and first row); the table refuses a repeat once the whole row is read.
     public void Key(int key, ReadOnlySpan<byte> field)
     {
         if (_keyPending)
         {
-            _keyPending = false;
-            Check(_intKeys ??= new Dictionary<int, int>(), key, field);
+            Note(_intKeys ??= new Dictionary<int, int>(), key, field);
         }
     }
 
@@ -106,8 +106,7 @@ internal sealed class ConfigContext
     {
         if (_keyPending)
         {
-            _keyPending = false;
-            Check(_floatKeys ??= new Dictionary<float, int>(), key, field);
+            Note(_floatKeys ??= new Dictionary<float, int>(), key, field);
         }
     }
 
@@ -115,8 +114,7 @@ internal sealed class ConfigContext
     {
         if (_keyPending)
         {
-            _keyPending = false;
-            Check(_textKeys ??= new Dictionary<string, int>(StringComparer.Ordinal), key, field);
+            Note(_textKeys ??= new Dictionary<string, int>(StringComparer.Ordinal), key, field);
         }
     }
 
@@ -132,18 +130,28 @@ internal sealed class ConfigContext
             + " (further values cut in this table are not reported)");
     }
 
-    private void Check<TKey>(Dictionary<TKey, int> seen, TKey key, ReadOnlySpan<byte> field)
+    private void Note<TKey>(Dictionary<TKey, int> seen, TKey key, ReadOnlySpan<byte> field)
         where TKey : notnull
     {
-        if (seen.TryAdd(key, Row))
-        {
-            return;
-        }
+        _keyPending = false;
+        _keyField = System.Text.Encoding.UTF8.GetString(field);
+        seen.TryAdd(key, Row);
+    }
 
-        var text = Describe(File, Row, System.Text.Encoding.UTF8.GetString(field))
-            + string.Create(System.Globalization.CultureInfo.InvariantCulture, $": the key {key} is already used by row {seen[key]}");
+    public ArgumentException Repeated<TKey>(TKey key)
+        where TKey : notnull
+    {
+        var first = key switch
+        {
+            int k when _intKeys is not null && _intKeys.TryGetValue(k, out var r) => r,
+            float k when _floatKeys is not null && _floatKeys.TryGetValue(k, out var r) => r,
+            string k when _textKeys is not null && _textKeys.TryGetValue(k, out var r) => r,
+            _ => 0,
+        };
+        var text = Describe(File, Row, _keyField)
+            + string.Create(System.Globalization.CultureInfo.InvariantCulture, $": the key {key} is already used by row {first}");
         Report?.Invoke(text);
-        throw new ArgumentException(text);
+        return new ArgumentException(text);
     }
 
     public void Failed(ConfigSerializationError error)

@@ -17,6 +17,17 @@ public sealed class ConfigRows
 
     public int Count => _rows.Count;
 
+    // A row is built before it is keyed, so a row that also does not fit fails as such; a repeated key
+    // raises the ArgumentException the map would, named with both rows.
+    public void Add<TKey, TRow>(Dictionary<TKey, TRow> map, TKey key, TRow row)
+        where TKey : notnull
+    {
+        if (!map.TryAdd(key, row))
+        {
+            throw _context.Repeated(key);
+        }
+    }
+
     public JsonElement this[int index]
     {
         get

@@ -19,7 +19,7 @@ public sealed partial class EnemyData
         {
             var row = global::Bench.Generated.EnemyConfig.DeserializeEnemyConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class TBLanguage
         {
             var row = global::cfg.TLanguage.DeserializeTLanguage(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class TbLevelCar
         {
             var row = global::cfg.TLevelCar.DeserializeTLevel(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

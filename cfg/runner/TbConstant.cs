@@ -18,7 +18,7 @@ public sealed partial class TbConstant
         {
             var row = global::cfg.TConstant.DeserializeTConstant(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Key, row);
+            rows.Add(_dataMap, row.Key, row);
         }
     }
 

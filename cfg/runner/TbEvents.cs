@@ -18,7 +18,7 @@ public sealed partial class TbEvents
         {
             var row = global::cfg.TEvents.DeserializeTEvents(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class TbRunway01
         {
             var row = global::cfg.TRunway01.DeserializeTRunway01(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

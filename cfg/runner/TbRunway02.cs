@@ -18,7 +18,7 @@ public sealed partial class TbRunway02
         {
             var row = global::cfg.TRunway02.DeserializeTRunway02(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

@@ -27,6 +27,6 @@ public sealed class DataManagerThird
         var bundle = ResoureMgrThird.Instance.OmbrelAB;
         var name = file + ".json";
         var text = bundle is { IsLoaded: true } && bundle.Contains(name, EntryKind.Text) ? bundle.LoadText(name).Text : null;
-        return ConfigLoader.Load(file, text, ConfigLoader.MissingText);
+        return ConfigLoader.Load(file, text, ConfigLoader.MissingText, Platform.World.Current is { } world ? world.Log.Warning : null);
     }
 }

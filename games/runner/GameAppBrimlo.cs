@@ -339,7 +339,7 @@ public sealed partial class GameAppBrimlo : Behaviour
         var asset = stem + ".json";
         var bundle = BrimloAB;
         var text = bundle is not null && bundle.Contains(asset, EntryKind.Text) ? bundle.LoadText(asset).Text : null;
-        return ConfigLoader.Load(stem, text, ConfigLoader.EmptyText);
+        return ConfigLoader.Load(stem, text, ConfigLoader.EmptyText, World is { } world ? world.Log.Warning : null);
     }
 
     /// <summary>The start and next-level buttons: store the stamina, tear the level down, build again.</summary>

@@ -65,7 +65,6 @@ public sealed class Bomb : Behaviour
     public void OpenBomb()
     {
         SceneObject.FindChild("wsparticle_c_electric")?.SetActive(false);
-        MusicMgr.Instance?.PlayMusic(MusicType.BombMusic);
         var effect = World!.Instantiate(ResoureMgr.Instance.Load(ResourceType.MapObject, "BombEff"), Transform.Position, Quaternion.Identity, Transform.Parent);
         effect.Destroy(0.9f);
     }

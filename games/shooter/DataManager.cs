@@ -29,7 +29,7 @@ public sealed class DataManager
         var bundle = ResoureMgr.Instance.Live;
         var asset = file + ".json";
         var text = bundle is not null && bundle.Contains(asset, EntryKind.Text) ? bundle.LoadText(asset).Text : null;
-        return ConfigLoader.Load(file, text, ConfigLoader.MissingText);
+        return ConfigLoader.Load(file, text, ConfigLoader.MissingText, Platform.World.Current is { } world ? world.Log.Warning : null);
     }
 
     /// <summary>Hands the tables to the access managers; the first call in the process builds them.</summary>

@@ -8,6 +8,7 @@ using Platform.Animation;
 using Platform.Physics;
 using Platform.Scene;
 using Platform.Timing;
+using Platform.Ui;
 using Shared;
 
 namespace HotFix_Valdrin;
@@ -39,9 +40,14 @@ public sealed class EnemyShoot : Behaviour, IControl
     public int Skill3Index;
     public int skillCurrId;
     public int gold_coin = 8;
+    public SceneObject? roleAttack;
     public Animator? animator;
     public bool isAttack;
+    public UiPanel? numberHp;
+    public UiText? numberText;
+    public Transform? objectUI;
 
+    // Shows the life into numberText, rebuilding the text only when the number changes.
     private NumberLabel? _label;
     private bool _started;
     private bool _dead;
@@ -96,9 +102,6 @@ public sealed class EnemyShoot : Behaviour, IControl
         enemyLifeInit = enemylife = stage.Hp;
         speed = stage.Speed;
         _dead = false;
-        freezeTime = true;
-        skillCurrId = 0;
-        DisableSkill();
         _openingDue = true;
         if (_started)
         {
@@ -109,8 +112,12 @@ public sealed class EnemyShoot : Behaviour, IControl
     protected override void Started()
     {
         _started = true;
-        animator = SceneObject.FindChild("role")?.GetComponent<Animator>();
+        objectUI = GameApp.Instance?.objectUI?.Transform;
+        roleAttack = SceneObject.FindChild("role");
+        animator = roleAttack?.GetComponent<Animator>();
         _label = NumberLabel.On(SceneObject.FindChild("numberHp"));
+        numberHp = _label.Panel;
+        numberText = _label.Text;
         for (var i = 0; i < 3; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -166,20 +173,10 @@ public sealed class EnemyShoot : Behaviour, IControl
         switch (skill.Mode)
         {
             case SkillType.NORMAL_ATTACK:
-                for (var i = 0; i < skill.Num && i < 3; i++)
-                {
-                    skill1[i]?.SetActive(true);
-                    skill1[i]?.GetComponent<Enmey_buttle>()?.SetData(skill.Id, enemyId, true);
-                }
-
+                Skill1(skill.Id);
                 break;
             case SkillType.DIRECTED_ATTACK:
-                for (var i = 0; i < 3; i++)
-                {
-                    skill2[i]?.SetActive(true);
-                    skill2[i]?.GetComponent<Enmey_buttle>()?.SetData(skill.Id, enemyId, false);
-                }
-
+                Skill2(skill.Id);
                 break;
             case SkillType.RANGE_ATTACK:
                 rangeSkill = true;
@@ -188,6 +185,27 @@ public sealed class EnemyShoot : Behaviour, IControl
                 Skill3Index = skill.Id;
                 Skill3();
                 break;
+        }
+    }
+
+    /// <summary>Straight shots from the first Num of the three "bullet" muzzles.</summary>
+    public void Skill1(int skillId)
+    {
+        var num = SkillDataMgr.Instance.GetSkillData(skillId).Num;
+        for (var i = 0; i < num && i < 3; i++)
+        {
+            skill1[i]?.SetActive(true);
+            skill1[i]?.GetComponent<Enmey_buttle>()?.SetData(skillId, enemyId, true);
+        }
+    }
+
+    /// <summary>Homing shots from all three "trace_bullet" muzzles.</summary>
+    public void Skill2(int skillId)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            skill2[i]?.SetActive(true);
+            skill2[i]?.GetComponent<Enmey_buttle>()?.SetData(skillId, enemyId, false);
         }
     }
 
@@ -218,17 +236,22 @@ public sealed class EnemyShoot : Behaviour, IControl
         var step = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, RingStep(count) * MathF.PI / 180f);
         EnemyAttack();
         yield return Wait.Seconds(0.5f);
-        var template = ResoureMgr.Instance.Load(ResourceType.Bullet, skill.Skin);
         for (var i = 0; i < count; i++)
         {
-            var obj = PoolManager.Instance.Spawn(template, GameApp.Instance?.objectUI?.Transform, point, Quaternion.Identity);
-            var ring = obj.GetComponent<Range_bulletShoot>() ?? obj.AddComponent<Range_bulletShoot>();
-            ring.SetData(false, d, enemyId, skill.Speed, skill.Coefficient);
+            CreatBullet(d, point, skill.Speed, skill.Coefficient, skill.Skin);
             d = Vector3.Transform(d, step);
         }
 
         yield return Wait.Seconds(1f);
         yield return null;
+    }
+
+    /// <summary>One bullet of a ring burst, from the pool under the battle root.</summary>
+    public void CreatBullet(Vector3 direction, Vector3 point, float speed, float coefficient, string skin)
+    {
+        var obj = PoolManager.Instance.Spawn(ResoureMgr.Instance.Load(ResourceType.Bullet, skin), objectUI, point, Quaternion.Identity);
+        var ring = obj.GetComponent<Range_bulletShoot>() ?? obj.AddComponent<Range_bulletShoot>();
+        ring.SetData(false, direction, enemyId, speed, coefficient);
     }
 
     public void EnemyAttack()
@@ -278,9 +301,28 @@ public sealed class EnemyShoot : Behaviour, IControl
             RandomMove();
         }
 
+        EnemyMove(dt);
+        BossMove(dt);
+        if (buttlelimit())
+        {
+            return;
+        }
+
+        _label?.Show(enemylife);
+        timeSkill3 += dt;
+        if (skillSpeed <= timeSkill3 && rangeSkill)
+        {
+            Skill3();
+            timeSkill3 = 0;
+        }
+    }
+
+    /// <summary>One frame's move by the stage's movement kind.</summary>
+    public void EnemyMove(float dt)
+    {
         var t = Transform;
         var p = t.Position;
-        switch (enemyData.SpeedDirection)
+        switch (enemyData!.SpeedDirection)
         {
             case MovingDirection.STRAIGHT_LINE:
                 t.Position = p + (linePoint * (speed * dt));
@@ -299,30 +341,32 @@ public sealed class EnemyShoot : Behaviour, IControl
                 break;
             case MovingDirection.RANDOM:
                 var target = new Vector3(Math.Clamp(p.X + randomPoint.X, -2.5f, 2.5f), p.Y + randomPoint.Y, 0);
-                var moved = buttleShoot.MoveTowards(new Vector3(p.X, p.Y, 0), target, speed * dt);
-                t.Position = moved;
+                t.Position = buttleShoot.MoveTowards(new Vector3(p.X, p.Y, 0), target, speed * dt);
                 break;
         }
+    }
 
-        if (enemyData.Identity is IdentityType.LEADER or IdentityType.BOSS && t.Position.Y > 2.3f)
+    /// <summary>A leader or boss above 2.3 also drifts toward (0, 2.3) at one unit a second.</summary>
+    public void BossMove(float dt)
+    {
+        var t = Transform;
+        if (enemyData!.Identity is IdentityType.LEADER or IdentityType.BOSS && t.Position.Y > 2.3f)
         {
             t.Position = buttleShoot.MoveTowards(t.Position, new Vector3(0, 2.3f, 0), dt);
         }
+    }
 
-        p = t.Position;
+    /// <summary>Out of bounds: back to the pool (true).</summary>
+    public bool buttlelimit()
+    {
+        var p = Transform.Position;
         if (p.X < -4 || p.X > 4 || p.Y > 6 || p.Y < -6)
         {
             PoolManager.Instance.UnSpawn(SceneObject);
-            return;
+            return true;
         }
 
-        _label?.Show(enemylife);
-        timeSkill3 += dt;
-        if (skillSpeed <= timeSkill3 && rangeSkill)
-        {
-            Skill3();
-            timeSkill3 = 0;
-        }
+        return false;
     }
 
     public void RandomMove()
@@ -427,7 +471,6 @@ public sealed class EnemyShoot : Behaviour, IControl
         _dead = true;
         Player_Gameclass.KillCount++;
         var stage = enemyData!;
-        var objectUI = GameApp.Instance?.objectUI?.Transform;
         var random = World!.Random;
         for (var i = 0; i < stage.ItemDrop.Count; i++)
         {

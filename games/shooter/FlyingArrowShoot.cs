@@ -26,6 +26,7 @@ public sealed class FlyingArrowShoot : Behaviour
 
     protected override void TriggerEntered(Collider2D other)
     {
+        World?.Log.Info(other.SceneObject.Tag);
         if (SceneObject.IsAliveAndNotDestroying && other.SceneObject.CompareTag("enemy"))
         {
             other.SceneObject.GetComponent<EnemyShoot>()?.MoveChange(value);

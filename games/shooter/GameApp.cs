@@ -63,7 +63,8 @@ public sealed partial class GameApp : Behaviour
     {
         var world = World!;
         world.Time.TimeScale = 1f;
-        if (Instance is null)
+        // One released or on its way out counts as none: an entry in the frame of a quit is the game now.
+        if (Instance is not { IsRunning: true } live || !live.SceneObject.IsAliveAndNotDestroying)
         {
             instance = this;
         }
@@ -164,9 +165,16 @@ public sealed partial class GameApp : Behaviour
 
     protected override void Destroyed() => GameQuit();
 
-    /// <summary>Releases the entry; a second run finds everything released and does nothing.</summary>
+    /// <summary>Releases the entry; a second run finds everything released and releases nothing, not even what a newer entry opened.</summary>
     public void GameQuit()
     {
+        if (_released)
+        {
+            PoolManager.Instance.ClearPool();
+            return;
+        }
+
+        _released = true;
         var world = World;
         var ui = world is null ? null : UiSystem.Install(world);
         if (ui is not null && ui.DefaultFontName == ResoureMgr.FontName)
@@ -184,18 +192,13 @@ public sealed partial class GameApp : Behaviour
             }
         }
 
-        if (!_released)
+        if (world is not null)
         {
-            _released = true;
-            if (world is not null)
-            {
-                // A result or pause screen may have stopped the clock; the host must not stay frozen.
-                world.Time.TimeScale = 1f;
-            }
-
-            RestoreHostScene(ui);
+            // A result or pause screen may have stopped the clock; the host must not stay frozen.
+            world.Time.TimeScale = 1f;
         }
 
+        RestoreHostScene(ui);
         DestroyIfAlive(ref parenObject);
         DestroyBattle();
         DestroyIfAlive(ref soundEffect);

@@ -22,6 +22,12 @@ public sealed class GameGround : Behaviour
         }
 
         mapSpeed = ConstantConfig.Instance.First.MapSpeed;
+        GetMap();
+    }
+
+    /// <summary>Both tiles, and "map" when it has a renderer, show the background of the played level's chapter.</summary>
+    public void GetMap()
+    {
         var level = GameLevelDataMgr.Instance.GetGameLevel(Player_Gameclass.gamelevel);
         var chapter = DataManager.Instance.tables.Chapter.Get(level.Belong);
         var sprite = ResoureMgr.Instance.LoadSprite("Map/", chapter.MapChapter);
@@ -54,12 +60,18 @@ public sealed class GameGround : Behaviour
                 continue;
             }
 
-            if (tile.Transform.LocalPosition.Y - endsence.Y < 0)
-            {
-                tile.Transform.LocalPosition = startmountion;
-            }
-
-            tile.Transform.Position += linePoint * (mapSpeed * dt);
+            movescene(tile, dt);
         }
+    }
+
+    /// <summary>A tile below the wrap height re-enters at the top, then scrolls down this frame's step.</summary>
+    public void movescene(SceneObject tile, float dt)
+    {
+        if (tile.Transform.LocalPosition.Y - endsence.Y < 0)
+        {
+            tile.Transform.LocalPosition = startmountion;
+        }
+
+        tile.Transform.Position += linePoint * (mapSpeed * dt);
     }
 }

@@ -11,13 +11,18 @@ public sealed class GameLoseKelvane : ResultScreen
     {
         StopClock();
         Player_Gameclass.GameEndfFollow(0);
+        InitUI();
+        MusicMgr.Instance?.BgMusic()?.Stop();
+        MusicMgr.Instance?.PlayMusic(MusicType.LoseMusic);
+    }
+
+    public void InitUI()
+    {
         OnClick("closeButton", Close);
         OnClick("close", Close);
         OnClick("againButton", Again);
         Text("goldcoin", Player_Gameclass.GoldCoin);
         PlayClips("lose1", "lose2");
-        MusicMgr.Instance?.BgMusic()?.Stop();
-        MusicMgr.Instance?.PlayMusic(MusicType.LoseMusic);
     }
 
     public void Close()

@@ -6,6 +6,12 @@ public sealed class GameStopKelvane : ResultScreen
     public GameStopKelvane()
         : base(ShooterScreens.GameStop)
     {
+        InitUI();
+        StopClock();
+    }
+
+    public void InitUI()
+    {
         OnClick("closeButton", EndGame);
         OnClick("closeButton2", GoGame);
         OnClick("continueButton", GoGame);
@@ -13,7 +19,6 @@ public sealed class GameStopKelvane : ResultScreen
         Text("gameScore", Player_Gameclass.Gamescore);
         Text("coin", Player_Gameclass.GoldCoin);
         ShowRules(Player_Gameclass.GetStart());
-        StopClock();
     }
 
     public void GoGame()

@@ -16,14 +16,18 @@ public sealed class NumberLabel
     private readonly UiText? _text;
     private float _shown = float.NaN;
 
-    private NumberLabel(UiText? text) => _text = text;
+    private NumberLabel(UiPanel? panel, UiText? text)
+    {
+        Panel = panel;
+        _text = text;
+    }
 
     /// <summary>Puts the label's panel on <paramref name="anchor"/> (none: no label).</summary>
     public static NumberLabel On(SceneObject? anchor)
     {
         if (anchor is null)
         {
-            return new NumberLabel(null);
+            return new NumberLabel(null, null);
         }
 
         var panel = anchor.GetComponent<UiPanel>() ?? anchor.AddComponent<UiPanel>();
@@ -39,8 +43,10 @@ public sealed class NumberLabel
             component.Touchable = false;
         }
 
-        return new NumberLabel(component?.GetChild("n0") as UiText);
+        return new NumberLabel(panel, component?.GetChild("n0") as UiText);
     }
+
+    public UiPanel? Panel { get; }
 
     public UiText? Text => _text;
 

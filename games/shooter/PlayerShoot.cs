@@ -4,6 +4,8 @@ using cfg.data;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Scene;
+using Platform.Timing;
+using Platform.Ui;
 using Shared;
 
 namespace HotFix_Valdrin;
@@ -26,8 +28,11 @@ public sealed class PlayerShoot : Behaviour
     public int Normalmount = 1;
     public RoleDataConfig? roledata;
     public Animator? anim;
+    public UiPanel? numberHp;
+    public UiText? hpText;
 
-    private NumberLabel? _hpText;
+    // Shows the life into hpText, rebuilding the text only when the number changes.
+    private NumberLabel? _life;
     private bool _dying;
 
     /// <summary>The live hero of the current battle, if any.</summary>
@@ -49,7 +54,9 @@ public sealed class PlayerShoot : Behaviour
     protected override void Started()
     {
         anim = SceneObject.FindChild("player")?.GetComponent<Animator>();
-        _hpText = NumberLabel.On(SceneObject.FindChild("NumberHp"));
+        _life = NumberLabel.On(SceneObject.FindChild("NumberHp"));
+        numberHp = _life.Panel;
+        hpText = _life.Text;
         Normalstart = SceneObject.FindChild("Normal");
         for (var i = 0; i < 7; i++)
         {
@@ -65,15 +72,33 @@ public sealed class PlayerShoot : Behaviour
             limit[i] = distance?.FindChild(edges[i]);
         }
 
-        InitPlayer();
+        InitPlayer().Forget(World?.Log);
     }
 
-    /// <summary>Set-up from the hero played; the run was prepared (with the chosen hero) before the battle was built.</summary>
-    public void InitPlayer()
+    /// <summary>Set-up from the stored hero: its row, attack and fire rate, then the weapon count. A hero gone by the answer does nothing.</summary>
+    public async Task InitPlayer()
     {
-        roledata = RoleJsonConfig.Instance.GetRole(Player_Gameclass.playerleading);
+        var roleId = await PlayerData.Instance.GetRoleId();
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        roledata = RoleJsonConfig.Instance.GetRole(roleId);
         roleSpeed = roledata.Speed;
+        if (roledata.AttackAttribute == cfg.item.AttackType.PHYSICAL_ATTACK)
+        {
+            Player_Gameclass.physical_attack = roledata.AttackPower;
+            Player_Gameclass.spell_attack = 0;
+        }
+        else
+        {
+            Player_Gameclass.physical_attack = 0;
+            Player_Gameclass.spell_attack = roledata.AttackPower;
+        }
+
         Playerlife = Player_Gameclass.playerlife;
+        Player_Gameclass.playerAttackspped = roledata.AttackSpeed;
         playershootmuzzle();
     }
 
@@ -90,14 +115,14 @@ public sealed class PlayerShoot : Behaviour
             }
         }
 
-        _hpText?.Show(Player_Gameclass.playerlife);
+        _life?.Show(Player_Gameclass.playerlife);
         Playerlife = Player_Gameclass.playerlife;
         CheckDeath();
     }
 
     protected override void LateTick()
     {
-        if (playermoveA.instance is not { } drag || _dying)
+        if (playermoveA.instance is not { } drag)
         {
             return;
         }

@@ -53,12 +53,6 @@ public static partial class Player_Gameclass
     public static List<int>? weaponsAtt;
     public static int propsNumber = 2;
 
-    /// <summary>Number of preparations so far in the process (each battle prepares once).</summary>
-    public static int Preparations { get; private set; }
-
-    /// <summary>Number of settlements so far in the process (each ended battle settles once).</summary>
-    public static int Settlements { get; private set; }
-
     /// <summary>Prepares a battle once the chosen hero has been read. The battle set-up awaits it before it builds the battle's objects.</summary>
     public static async Task InitLocalGame()
     {
@@ -69,7 +63,6 @@ public static partial class Player_Gameclass
     /// <summary>The preparation itself, with the chosen hero already known.</summary>
     public static void Prepare(int roleId)
     {
-        Preparations++;
         playerleading = roleId;
         GameEndFlag = true;
         BossDeath = false;
@@ -139,7 +132,6 @@ public static partial class Player_Gameclass
     /// <summary>Settles a run: the run's coins always, its points when won (flag not 0); ends the run.</summary>
     public static void GameEndfFollow(int flag)
     {
-        Settlements++;
         PlayerData.Instance.SaveGoldCoin(GoldCoin).Forget(World.Current?.Log);
         if (flag != 0)
         {

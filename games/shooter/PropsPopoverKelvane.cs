@@ -29,6 +29,11 @@ public sealed class PropsPopoverKelvane
         }
 
         checkPop = ScreenPanel.Build(ShooterScreens.PropsPopover);
+        InitUI();
+    }
+
+    public void InitUI()
+    {
         UiBind.Wire(panel, "closeButton", BackButton);
         UiBind.Wire(panel, "buttonSelect", ConfirmBuy);
         list = panel?.GetChild("list") as UiList;
@@ -54,7 +59,7 @@ public sealed class PropsPopoverKelvane
 
     public UiComponent? panel => checkPop?.panel;
 
-    public UiList? list { get; }
+    public UiList? list { get; private set; }
 
     /// <summary>Completes when the last button check has finished.</summary>
     public Task? ButtonsChecked { get; private set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform;
 using Platform.Scene;
 using Platform.Ui;
@@ -7,7 +8,10 @@ namespace HotFix_Valdrin;
 /// <summary>Builds the hero shop: the object "RoleSelection" under the menus with its panel and the carousel component.</summary>
 public sealed class RoleSelectionKelvane
 {
-    public RoleSelectionKelvane()
+    public RoleSelectionKelvane() => InitUI();
+
+    [MemberNotNull(nameof(checkPop), nameof(panel), nameof(loopList))]
+    public void InitUI()
     {
         var world = World.Current ?? throw new InvalidOperationException("No current world to build the hero shop in.");
         var spec = ShooterScreens.RoleSelection;
@@ -25,11 +29,11 @@ public sealed class RoleSelectionKelvane
         panel.CreateComponent();
     }
 
-    public SceneObject checkPop { get; }
+    public SceneObject checkPop { get; private set; }
 
-    public UiPanel panel { get; }
+    public UiPanel panel { get; private set; }
 
-    public LoopListKelvane loopList { get; }
+    public LoopListKelvane loopList { get; private set; }
 
     /// <summary>Creates the device keys of the older screens' plane <paramref name="n"/> with their defaults, each only when absent.</summary>
     public void initplayershuxin(int n) => Legacy.PlaneKeys.CreateDefaults(World.Current!.Device, n);

@@ -15,12 +15,8 @@ public sealed class UIManagerKelvane : Singleton<UIManagerKelvane>
             "GameStop" => new GameStopKelvane(),
             _ => null,
         };
-        LastOpened = view ?? LastOpened;
         return view;
     }
-
-    /// <summary>The result or pause screen opened last, for the screens' tests.</summary>
-    public object? LastOpened { get; private set; }
 
     /// <summary>Ordinary: a short toast; Resident: a text panel; other kinds do nothing.</summary>
     public object? OpenPopupText(PopupType type, string text) => type switch

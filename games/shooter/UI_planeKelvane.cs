@@ -156,10 +156,13 @@ public sealed class UI_planeKelvane : Behaviour
         {
             if (prop.Type == PropsType.NUM_TYPE)
             {
-                Player_Gameclass.UseItemBuff(prop.Buff[i], fromBar: true);
+                PropsTypeClass(prop.Buff[i]);
             }
         }
     }
+
+    /// <summary>One buff of a prop used from the bar, by the bar's rule (the pickup's differs in two kinds, so the rule is the run state's).</summary>
+    public void PropsTypeClass(BuffItem buff) => Player_Gameclass.UseItemBuff(buff, fromBar: true);
 
     public void addDUN(int id) => PlayerShoot.Current?.addDun(id);
 

@@ -20,8 +20,12 @@ public sealed class initMain_level : Behaviour
     public Transform? rightPoint;
     public Transform? parentObject;
 
-    // The candidates' weights of the step being released, reused from step to step.
-    private readonly List<int> _weights = new();
+    // The weights of the step being released under "Id" + candidate index, in insertion order; reused.
+    public Dictionary<string, int> weightDict = new(StringComparer.Ordinal);
+
+    // The keys "Id0", "Id1", ... made once, so a release allocates nothing.
+    private static readonly string[] Keys = MakeKeys(64);
+
     private readonly List<int> _equal = new();
 
     protected override void Created()
@@ -74,27 +78,36 @@ public sealed class initMain_level : Behaviour
     public static string TimeLimitScreen(bool bossDead, string stars) =>
         !bossDead || stars.Length == 0 || stars == "000" ? "GameLose" : "GameWin";
 
+    /// <summary>
+    /// One step, picked per weight class: the running-sum walk names a candidate, then one of the candidates
+    /// of that candidate's weight is taken uniformly.
+    /// </summary>
     public void MakeMapObject(StageMapObject step)
     {
         var candidates = step.MapObject;
-        if (candidates.Count == 0)
-        {
-            return;
-        }
-
-        _weights.Clear();
+        weightDict.Clear();
         for (var i = 0; i < candidates.Count; i++)
         {
-            _weights.Add(candidates[i].Weight);
+            weightDict[Key(i)] = candidates[i].Weight;
         }
 
-        var index = PickByWeight(_weights, _equal, World!.Random);
-        if (index < 0)
+        var id = GetRanId();
+        var w = id.Length == 0 ? 0 : weightDict[id];
+        _equal.Clear();
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i].Weight == w)
+            {
+                _equal.Add(i);
+            }
+        }
+
+        if (_equal.Count == 0)
         {
             return;
         }
 
-        var pick = candidates[index];
+        var pick = candidates[_equal[World!.Random.Range(0, _equal.Count)]];
         if (pick.Type == ItemType.BUFF)
         {
             MakeBuff(pick.Id);
@@ -105,42 +118,45 @@ public sealed class initMain_level : Behaviour
         }
     }
 
-    /// <summary>
-    /// The pick per weight class: draw b in [0, total], walk the running sum to the first candidate at which
-    /// it reaches b, then choose uniformly among the candidates of that candidate's weight.
-    /// </summary>
-    public static int PickByWeight(List<int> weights, List<int> equal, Platform.RandomSource random)
+    /// <summary>Draws b in [0, total] and returns the key at which the running sum first reaches it (empty when none).</summary>
+    public string GetRanId()
     {
-        var total = 0;
-        for (var i = 0; i < weights.Count; i++)
-        {
-            total += weights[i];
-        }
-
-        var b = random.Range(0, total + 1);
+        var b = World!.Random.Range(0, GetTotalWeight() + 1);
         var sum = 0;
-        var hit = -1;
-        for (var i = 0; i < weights.Count; i++)
+        foreach (var pair in weightDict)
         {
-            sum += weights[i];
+            sum += pair.Value;
             if (sum >= b)
             {
-                hit = i;
-                break;
+                return pair.Key;
             }
         }
 
-        var w = hit < 0 ? 0 : weights[hit];
-        equal.Clear();
-        for (var i = 0; i < weights.Count; i++)
+        return string.Empty;
+    }
+
+    public int GetTotalWeight()
+    {
+        var total = 0;
+        foreach (var pair in weightDict)
         {
-            if (weights[i] == w)
-            {
-                equal.Add(i);
-            }
+            total += pair.Value;
         }
 
-        return equal.Count == 0 ? -1 : equal[random.Range(0, equal.Count)];
+        return total;
+    }
+
+    private static string Key(int index) => index < Keys.Length ? Keys[index] : "Id" + index.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeKeys(int count)
+    {
+        var keys = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = "Id" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return keys;
     }
 
     public void MakeBuff(int id)

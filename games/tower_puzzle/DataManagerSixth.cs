@@ -43,6 +43,6 @@ public sealed class DataManagerSixth
     {
         var asset = stem + ".json";
         var text = _source.Contains(asset, EntryKind.Text) ? _source.LoadText(asset).Text : null;
-        return ConfigLoader.Load(stem, text, ConfigLoader.MissingText);
+        return ConfigLoader.Load(stem, text, ConfigLoader.MissingText, Platform.World.Current is { } world ? world.Log.Warning : null);
     }
 }

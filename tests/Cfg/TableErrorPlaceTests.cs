@@ -43,6 +43,21 @@ public class TableErrorPlaceTests
     }
 
     [Fact]
+    public void A_row_is_built_before_it_is_keyed_so_a_repeated_key_in_a_row_that_does_not_fit_fails_the_row()
+    {
+        var rows = JsonNode.Parse(SampleData.Props)!.AsArray();
+        var copy = rows[0]!.DeepClone().AsObject();
+        copy["name"] = 5;
+        rows.Add(copy);
+
+        var (tables, reports) = Build(rows.ToJsonString());
+
+        var error = Assert.IsType<ConfigSerializationError>(tables.Error);
+        Assert.Equal("data_props.json, row 3, field 'name'", error.Where);
+        Assert.Single(reports);
+    }
+
+    [Fact]
     public void A_cut_number_reads_as_before_and_is_reported_once_per_table()
     {
         var rows = JsonNode.Parse(SampleData.Props)!.AsArray();

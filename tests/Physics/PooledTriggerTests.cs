@@ -75,6 +75,27 @@ public sealed class PooledTriggerTests
         Assert.Empty(scene.World.Log.Lines);
     }
 
+    [Fact]
+    public void A_trigger_on_a_child_follows_its_moved_parent()
+    {
+        using var scene = new PhysicsScene();
+        var box = Trigger(scene, "Box", new Vector2(1, 0), 0.35f);
+        var onBox = box.AddComponent<ContactRecorder>();
+        var hero = new SceneObject("Hero", scene.World);
+        var hitbox = Trigger(scene, "Hitbox", Vector2.Zero, 0.3f);
+        hitbox.Transform.SetParent(hero.Transform, keepWorld: true);
+        scene.Run(0.2f);
+        Assert.Equal(0, onBox.Count("entered", "Hitbox"));
+
+        // Only the parent is moved, as a hero steered by the finger is.
+        hero.Transform.Position = new Vector3(1, 0, 0);
+        scene.Run(0.2f);
+        Assert.Equal(1, onBox.Count("entered", "Hitbox"));
+        hero.Transform.Position = new Vector3(-1, 0, 0);
+        scene.Run(0.2f);
+        Assert.Equal(1, onBox.Count("exited", "Hitbox"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -84,6 +84,15 @@ public sealed class RunnerContentTests
     }
 
     [Fact]
+    public void A_cut_number_in_a_table_is_logged_once_for_that_table()
+    {
+        var bundles = PackedContent.Variant("runner", "tables/tbconstant.json", ("\"value\": 9\n", "\"value\": 9.5\n"), ("\"value\": 100", "\"value\": 100.5"));
+        using var run = new RunnerRun(bundleDir: bundles).Enter();
+
+        Tests.Shooter.TableCutReportTests.AssertCutOnce(run.World.Log, "tbconstant.json, row 1, field 'value': 9.5 is not a 32-bit whole number");
+    }
+
+    [Fact]
     public void The_developer_harness_reads_the_tables_from_a_folder_and_logs_its_item()
     {
         var folder = Path.Combine(Path.GetTempPath(), "game5-harness-" + Guid.NewGuid().ToString("N"));

@@ -59,25 +59,25 @@ public sealed class ShooterBattleTests
     public void AFingerDraggingOnThePanelSteersTheHero()
     {
         using var run = new ShooterRun().Enter().Battle();
-        var prepared = Player_Gameclass.Preparations;
         // The press starts on the hero's own life label, as a thumb on a phone does.
         run.Drag(new Vector2(0, -3.75f), new Vector2(1.5f, -3.5f), steps: 8);
         run.Frames(30);
         var hero = PlayerShoot.Current!;
         Assert.Equal(1.5f, hero.Transform.Position.X, 1);
         Assert.Equal(-3f, hero.Transform.Position.Y, 3);
-
-        // The battle was prepared once, before its objects: the panel and the runner did not prepare again.
-        Assert.Equal(prepared, Player_Gameclass.Preparations);
     }
 
     [Fact]
     public void ABattleIsPreparedOnceAndThePoolKeepsItsObjectsWhileItRuns()
     {
         using var run = new ShooterRun().Enter();
-        var before = Player_Gameclass.Preparations;
+        var asked = FakeHost.Requests.Count;
         run.Battle();
-        Assert.Equal(before + 1, Player_Gameclass.Preparations);
+        run.Frames(10);
+
+        // The store hears the chosen hero asked for twice: once by the preparation, once by the hero's set-up;
+        // the panel and the runner do not prepare again.
+        Assert.Equal(2, FakeHost.Requests.Skip(asked).Count(r => r.Key == PlayerData.SelectRoleKey));
         run.Runner.MakeEnemy(2001);
         run.Seconds(1f);
         Assert.True(PoolManager.Instance.poolDic.ContainsKey("2001"));
@@ -118,9 +118,22 @@ public sealed class ShooterBattleTests
     [InlineData(new[] { 5, 5 }, 10, 1, 1)]
     public void TheWeightedPickWorksPerWeightClass(int[] weights, int draw, int within, int expected)
     {
-        var random = new RandomSource();
-        random.ScriptInts(draw, within);
-        Assert.Equal(expected, initMain_level.PickByWeight([.. weights], new List<int>(), random));
+        using var run = new ShooterRun().Enter().Battle();
+        var runner = run.Runner;
+        runner.dataIndex = runner.dataLevel!.Stage.Count;
+        int[] enemies = [2001, 2002, 2003];
+        var step = new StageMapObject(0, [.. weights.Select((w, i) => new EventType(ItemType.ENEMY, enemies[i], w))]);
+        var before = new List<EnemyShoot>();
+        run.World.FindAll(before);
+
+        // The walk's draw, the draw within the weight class, then the entry side.
+        run.World.Random.ScriptInts(draw, within, 0);
+        runner.MakeMapObject(step);
+
+        var after = new List<EnemyShoot>();
+        run.World.FindAll(after);
+        Assert.Equal([enemies[expected]], after.Except(before).Select(e => e.enemyId));
+        Assert.Equal(weights.Sum(), runner.GetTotalWeight());
     }
 
     [Theory]
@@ -204,22 +217,27 @@ public sealed class ShooterBattleTests
     [Fact]
     public void TwoBossesDyingInOneFrameOpenOneWinScreenAndSettleOnce()
     {
-        using var run = new ShooterRun().Enter().Battle();
+        using var run = new ShooterRun();
+
+        // Every star of the level already earned: the win pays no star reward, so only the settlement stores coins.
+        FakeHost.Write(7, 5, PlayerData.LevelStartKey + "1", "111");
+        run.Enter().Battle();
         run.Runner.MakeEnemy(2101);
         run.Runner.MakeEnemy(2101);
         run.Frames(1);
         Player_Gameclass.bossLeaderAppear = false;
         var bosses = new List<EnemyShoot>();
         run.World.FindAll(bosses);
-        var settled = Player_Gameclass.Settlements;
         Player_Gameclass.hit_rate = 100;
         foreach (var boss in bosses)
         {
             boss.TakeFlat(100000);
         }
 
-        run.Frames(2);
-        Assert.Equal(settled + 1, Player_Gameclass.Settlements);
+        // Settled once: the store is given the run's coins once.
+        run.Seconds(1f);
+        run.Settle();
+        Assert.Single(FakeHost.Requests, r => r.Operation == "Request_SetGamePlayerDataKV" && r.Key == PlayerData.GoldCoinKey);
         var screens = new List<Platform.Scene.SceneObject>();
         for (var i = 0; i < run.World.ObjectCount; i++)
         {

@@ -77,12 +77,12 @@ public sealed class ShooterDebugPanelTests
         using (run)
         {
             FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "300");
-            var before = Player_Gameclass.Preparations;
+            Player_Gameclass.KillCount = 9;
             run.TapUi(panel.panel!.FindDescendant("gmButton")!);
             Command(run, panel, "lv 2");
             run.Until(() => PlayerShoot.Current is not null, 120);
             Assert.Equal(2, Player_Gameclass.gamelevel);
-            Assert.Equal(before + 1, Player_Gameclass.Preparations);
+            Assert.Equal((0, true), (Player_Gameclass.KillCount, Player_Gameclass.GameEndFlag));
             Assert.Equal("300", Stored(PlayerData.GoldCoinKey));
         }
     }

@@ -95,4 +95,22 @@ public sealed class ShooterLifecycleTests
         run.World.Find("Pelvo")!.GetComponents(setUps);
         Assert.Single(setUps);
     }
+
+    [Fact]
+    public void EnteringAgainInTheFrameOfAQuitKeepsTheNewEntrysBundleAndRegistersIt()
+    {
+        using var run = new ShooterRun().Enter();
+        var first = run.Game;
+        run.Quit(thenEnter: true);
+        run.Frames(10);
+
+        // The old root's destruction at the end of that frame ran its release again: it must release nothing of the new entry.
+        Assert.NotSame(first, run.Game);
+        Assert.Same(run.Game, GameApp.Instance);
+        Assert.True(ResoureMgr.Instance.ResourcesAB!.IsLoaded);
+        Assert.NotNull(run.Ui.GetFont("Source Han Serif SC"));
+        Assert.Equal("Source Han Serif SC", run.Ui.DefaultFontName);
+        Assert.NotNull(run.Ui.GetPackage("ValdrinSkins"));
+        Assert.NotNull(run.Find("MainUIPoint"));
+    }
 }

@@ -71,15 +71,14 @@ public sealed class ShooterMenuChainTests
         Assert.Null(run.Find("LevelPopover"));
         Assert.Equal(0, run.Count("GuideLayer"));
         ShooterPlayTests.PlayUntilEnd(run, chase: true);
-        var win = WinScreen(run);
-        run.Until(() => win.Shown.IsCompleted && win.Rewarded.IsCompleted);
+        Assert.NotNull(run.Find("GameWin"));
         run.Settle();
         var stars = Stored("levelStart1")!;
         var earned = PlayerData.CountStars(stars);
         Assert.True(earned > 0);
         Assert.Equal("1", Stored(PlayerData.MaxLevelKey));
         var rewardCoins = DataManager.Instance.tables.GameLevel.Get(1).Reward.Take(earned).Where(r => r.Type == cfg.item.DropItemType.GOLD_COIN).Sum(r => r.Value);
-        Assert.Equal(rewardCoins, win.addCoin);
+        Assert.Equal(rewardCoins == 0 ? "" : "+" + rewardCoins, ((UiText)run.Child("GameWin", "AddCoin")).Text);
         Assert.Equal(Player_Gameclass.GoldCoin + rewardCoins, StoredInt(PlayerData.GoldCoinKey));
         Assert.Equal(0f, run.World.Time.TimeScale);
 
@@ -126,12 +125,4 @@ public sealed class ShooterMenuChainTests
         Assert.Equal(earned + "/15", ((UiText)row.GetChild("startNum")!).Text);
         run.Quit();
     }
-
-    private static GameWinKelvane WinScreen(ShooterRun run)
-    {
-        Assert.NotNull(run.Find("GameWin"));
-        return (GameWinKelvane)LastWin!;
-    }
-
-    internal static object? LastWin => UIManagerKelvane.Instance.LastOpened;
 }

@@ -42,6 +42,12 @@ public sealed class ShooterOlderChapterPopupTests
         Assert.Equal("150", FakeHost.Read(7, Player, PlayerData.GoldCoinKey));
 
         var list = (UiList)view.panel.GetChild("list")!;
+
+        // The boss level shows its picture and icon, not its title; the others their title.
+        var boss = (UiComponent)list.GetChildAt(4);
+        Assert.Equal((true, false, DataManager.IconPath + "boss_2101"), (boss.GetChild("image")!.Visible, boss.GetChild("title")!.Visible, boss.Icon));
+        var plain = (UiComponent)list.GetChildAt(3);
+        Assert.Equal((false, true), (plain.GetChild("image")!.Visible, plain.GetChild("title")!.Visible));
         run.TapUi(list.GetChildAt(3));
         run.Frames(10);
         Assert.Null(run.World.Find("LevelPopover"));

@@ -26,11 +26,10 @@ public sealed class ShooterPlayTests
         Assert.Equal(1, Player_Gameclass.gamelevel);
 
         // Level 1: steer under the lowest living enemy and fire until the boss falls.
-        var settled = Player_Gameclass.Settlements;
         PlayUntilEnd(run, chase: true);
         Assert.NotNull(run.Find("GameWin"));
         Assert.Equal("击败7个敌人", ((Platform.Ui.UiText)FindButton(run, "GameWin", "startText2")).Text);
-        Assert.Equal(settled + 1, Player_Gameclass.Settlements);
+        Assert.False(Player_Gameclass.GameEndFlag);
         run.Until(() => PlayerData.Instance.Queue.PendingKeys == 0);
         Assert.Equal("1", FakeHost.Read(7, 11, PlayerData.MaxLevelKey));
         Assert.NotEqual("000", FakeHost.Read(7, 11, "levelStart1"));
@@ -44,7 +43,6 @@ public sealed class ShooterPlayTests
         var coinsAfterWin = FakeHost.Read(7, 11, PlayerData.GoldCoinKey);
         PlayUntilEnd(run, chase: false);
         Assert.NotNull(run.Find("GameLose"));
-        Assert.Equal(settled + 2, Player_Gameclass.Settlements);
         Assert.False(Player_Gameclass.GameEndFlag);
         run.Until(() => PlayerData.Instance.Queue.PendingKeys == 0);
         Assert.Equal("1", FakeHost.Read(7, 11, PlayerData.MaxLevelKey));

@@ -9,8 +9,8 @@ public sealed class ShooterRun : GameRun<GameAppStart>
 {
     public const string BundleName = "resourcepackc01";
 
-    public ShooterRun(int latencyFrames = 2, long playerID = 5, string? dataDir = null)
-        : base("shooter", BundleName, latencyFrames, playerID, dataDir, leaveFrames: 4)
+    public ShooterRun(int latencyFrames = 2, long playerID = 5, string? dataDir = null, string? bundleDir = null)
+        : base("shooter", BundleName, latencyFrames, playerID, dataDir, bundleDir, leaveFrames: 4)
     {
         PlayerData.Instance.ResetForTests();
     }
@@ -25,11 +25,17 @@ public sealed class ShooterRun : GameRun<GameAppStart>
         return this;
     }
 
-    /// <summary>Leaves the way the host does: QuitGame, then the entry component is removed.</summary>
-    public void Quit()
+    /// <summary>Leaves the way the host does: QuitGame, then the entry component is removed; optionally enters again in that same frame.</summary>
+    public void Quit(bool thenEnter = false)
     {
         App?.QuitGame();
         App?.Destroy();
+        if (thenEnter)
+        {
+            Attach();
+            return;
+        }
+
         Frames(4);
     }
 

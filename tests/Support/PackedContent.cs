@@ -49,6 +49,23 @@ public static class PackedContent
         return outDir;
     }
 
+    /// <summary>A variant whose one file is the shipped one with each text of <paramref name="changes"/> replaced (each must occur).</summary>
+    public static string Variant(string folder, string file, params (string From, string To)[] changes)
+    {
+        var text = File.ReadAllText(RepoPaths.Combine("content", folder, file));
+        foreach (var (from, to) in changes)
+        {
+            if (!text.Contains(from, StringComparison.Ordinal))
+            {
+                throw new ArgumentException(file + " has no '" + from + "'.", nameof(changes));
+            }
+
+            text = text.Replace(from, to, StringComparison.Ordinal);
+        }
+
+        return Variant(folder, new Dictionary<string, string> { [file] = text });
+    }
+
     /// <summary>The temporary-folder prefix of a game: its content folder without underscores.</summary>
     public static string Prefix(string folder) => folder.Replace("_", "", StringComparison.Ordinal);
 }

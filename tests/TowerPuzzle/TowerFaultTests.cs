@@ -27,6 +27,16 @@ public sealed class TowerFaultTests
     }
 
     [Fact]
+    public void A_cut_number_in_the_level_table_is_logged_once_for_the_table()
+    {
+        var bundles = Tests.Support.PackedContent.Variant(TowerPuzzleRun.ContentFolder, TowerPuzzleRun.TablePath, ("\"hp\": 8,", "\"hp\": 8.5,"), ("\"layers\": 1,", "\"layers\": 1.5,"));
+        using var run = new TowerPuzzleRun(bundleDir: bundles).Enter();
+
+        Assert.Equal(8, run.Hp);
+        Tests.Shooter.TableCutReportTests.AssertCutOnce(run.World.Log, "sixth_mapobjectrefreshsixth.json, row 1, field 'hp': 8.5 is not a 32-bit whole number");
+    }
+
+    [Fact]
     public void Overlapping_resets_during_a_slow_level_read_build_the_play_once()
     {
         using var run = Enter(2, latencyFrames: 70);

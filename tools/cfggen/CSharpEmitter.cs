@@ -179,7 +179,7 @@ internal sealed class CSharpEmitter
             .Open("for (int i = 0; i < rows.Count; i++)")
             .Line("var row = " + table.Row.Type.Global + "." + table.Row.Deserializer + "(rows[i]);")
             .Line("_dataList.Add(row);")
-            .Line("_dataMap.Add(row." + table.Key.Name + ", row);")
+            .Line("rows.Add(_dataMap, row." + table.Key.Name + ", row);")
             .Close()
             .Close()
             .Line();

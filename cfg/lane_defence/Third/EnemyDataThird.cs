@@ -18,7 +18,7 @@ public sealed partial class EnemyDataThird
         {
             var row = global::cfg.Third.ThirdEnemyDataConfig.DeserializeThirdEnemyDataConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

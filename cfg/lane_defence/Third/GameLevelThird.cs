@@ -18,7 +18,7 @@ public sealed partial class GameLevelThird
         {
             var row = global::cfg.Third.ThirdGameLevelConfig.DeserializeThirdGameLevelConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

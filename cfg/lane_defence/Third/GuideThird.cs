@@ -18,7 +18,7 @@ public sealed partial class GuideThird
         {
             var row = global::cfg.Third.ThirdGuideConfig.DeserializeThirdGuideConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

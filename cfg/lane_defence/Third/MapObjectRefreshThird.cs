@@ -18,7 +18,7 @@ public sealed partial class MapObjectRefreshThird
         {
             var row = global::cfg.Third.ThirdMapObjectRefreshConfig.DeserializeThirdMapObjectRefreshConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class RoleLevelDataThird
         {
             var row = global::cfg.Third.ThirdRoleLevelDataConfig.DeserializeThirdRoleLevelDataConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

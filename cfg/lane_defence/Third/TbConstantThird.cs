@@ -18,7 +18,7 @@ public sealed partial class TbConstantThird
         {
             var row = global::cfg.Third.ThirdConstantConfig.DeserializeThirdConstantConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.InitialGoldCoin, row);
+            rows.Add(_dataMap, row.InitialGoldCoin, row);
         }
     }
 

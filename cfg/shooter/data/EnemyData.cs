@@ -18,7 +18,7 @@ public sealed partial class EnemyData
         {
             var row = global::cfg.data.EnemyDataConfig.DeserializeEnemyDataConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class Language
         {
             var row = global::cfg.data.LanguageConfig.DeserializeLanguageConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

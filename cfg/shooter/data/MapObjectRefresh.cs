@@ -18,7 +18,7 @@ public sealed partial class MapObjectRefresh
         {
             var row = global::cfg.data.MapObjectRefreshConfig.DeserializeMapObjectRefreshConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

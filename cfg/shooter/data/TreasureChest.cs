@@ -18,7 +18,7 @@ public sealed partial class TreasureChest
         {
             var row = global::cfg.data.TreasureChestConfig.DeserializeTreasureChestConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class PropsShoot
         {
             var row = global::cfg.item.PropsConfig.DeserializePropsConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

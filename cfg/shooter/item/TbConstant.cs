@@ -18,7 +18,7 @@ public sealed partial class TbConstant
         {
             var row = global::cfg.item.ConstantConfig.DeserializeConstantConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.MapSpeed, row);
+            rows.Add(_dataMap, row.MapSpeed, row);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class MapObjectRefreshSixth
         {
             var row = global::cfg.Sixth.SixthMapObjectRefreshConfig.DeserializeSixthMapObjectRefreshConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

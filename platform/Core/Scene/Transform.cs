@@ -32,7 +32,7 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every write; systems that mirror the transform compare it.</summary>
+    /// <summary>Bumped on every write, its own or a parent's; systems that mirror the transform compare it.</summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -313,6 +313,8 @@ public sealed class Transform
             return;
         }
 
+        // The world placement moved with a parent: a collider on a child must follow its moving parent.
+        Version++;
         _worldFresh = false;
         _inverseFresh = false;
         for (var i = 0; i < _children.Count; i++)

@@ -19,7 +19,7 @@ public sealed partial class TbNamed
         {
             var row = global::Tests.Cfg.Generated.NamedValue.DeserializeEntry(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Key, row);
+            rows.Add(_dataMap, row.Key, row);
         }
     }
 

@@ -19,7 +19,7 @@ public sealed partial class Props
         {
             var row = global::Tests.Cfg.Generated.data.PropConfig.DeserializePropConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.Id, row);
+            rows.Add(_dataMap, row.Id, row);
         }
     }
 

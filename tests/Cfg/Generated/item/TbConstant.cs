@@ -19,7 +19,7 @@ public sealed partial class TbConstant
         {
             var row = global::Tests.Cfg.Generated.item.ConstantConfig.DeserializeConstantConfig(rows[i]);
             _dataList.Add(row);
-            _dataMap.Add(row.MapSpeed, row);
+            rows.Add(_dataMap, row.MapSpeed, row);
         }
     }
 
