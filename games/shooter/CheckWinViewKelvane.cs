@@ -153,19 +153,7 @@ public sealed class CheckWinViewKelvane : Behaviour
 
         var row = dataListCheck[index];
         item.Data = row;
-        UiBind.SetText(item, "title", row.Name);
-        var boss = row.Boss == 1;
-        if (item.GetChild("image") is { } image)
-        {
-            image.Visible = boss;
-        }
-
-        if (item.GetChild("title") is { } title)
-        {
-            title.Visible = !boss;
-        }
-
-        item.Icon = boss ? DataManager.IconPath + row.BossIcon : null;
+        UiBind.ShowLevelHeading(item, row);
         var stars = await PlayerData.Instance.GetLevelStart(row.Id);
         if (item.IsDisposed || !ReferenceEquals(item.Data, row))
         {

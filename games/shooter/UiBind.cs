@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using cfg.data;
 using Platform.Ui;
 
 namespace HotFix_Valdrin;
@@ -17,6 +18,24 @@ public static class UiBind
     }
 
     public static void SetText(UiComponent? parent, string name, int value) => SetText(parent, name, Num(value));
+
+    /// <summary>A level item's heading: its name, or on a boss level the boss picture and icon in its place.</summary>
+    public static void ShowLevelHeading(UiComponent item, GameLevelConfig row)
+    {
+        SetText(item, "title", row.Name);
+        var boss = row.Boss == 1;
+        if (item.GetChild("image") is { } image)
+        {
+            image.Visible = boss;
+        }
+
+        if (item.GetChild("title") is { } title)
+        {
+            title.Visible = !boss;
+        }
+
+        item.Icon = boss ? DataManager.IconPath + row.BossIcon : null;
+    }
 
     /// <summary>Drops whatever was wired before and wires the one handler: a rebuild never stacks handlers.</summary>
     public static void Wire(UiElement? element, Action action)
