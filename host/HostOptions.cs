@@ -5,9 +5,9 @@ namespace Host;
 /// <summary>The host's command line.</summary>
 public sealed class HostOptions
 {
-    public const string Usage =
+    public static readonly string Usage =
         "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N] [--legacy [SCENE]] [--help]\n" +
-        "  --game N          start game N (1-7) instead of showing the menu\n" +
+        "  --game N          start game N (1-" + GameCatalog.Count.ToString(CultureInfo.InvariantCulture) + ") instead of showing the menu\n" +
         "  --frames N        run N frames, then exit; 0 runs until the window is closed (the default)\n" +
         "  --screenshot FILE save the last frame as a PNG (needs --frames N above 0)\n" +
         "  --player N        the player number entering a game answers (default 1)\n" +

@@ -6,26 +6,29 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// The desktop window: opens it, drives a world at a fixed 60 frames a second and closes it. The world's
+/// The desktop window: opens it, drives a world through a <see cref="FrameLoop"/> and closes it. The world's
 /// screen is the centred view of <see cref="Aspect"/> inside the window (bars outside it), so the world
 /// sees one shape of screen however the window is resized.
 /// </summary>
-public sealed class Window : IDisposable
+public sealed class Window : IFrameWindow, IDisposable
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-    public const float FrameSeconds = 1f / 60f;
+    public const int DefaultWidth = Portrait.Width;
+    public const int DefaultHeight = Portrait.Height;
 
     // Input is polled this often while a frame waits for its time.
     private const int PollMilliseconds = 1;
 
     private readonly InputPump _input = new(watchServer: true);
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FrameLoop _loop;
+    private string? _screenshotPath;
     private bool _closed;
 
     private Window(Log? log)
     {
         Renderer = new RaylibRenderer(log);
         Audio = new RaylibAudio(log);
+        _loop = new FrameLoop(this);
     }
 
     public RaylibRenderer Renderer { get; }
@@ -33,13 +36,15 @@ public sealed class Window : IDisposable
     public RaylibAudio Audio { get; }
 
     /// <summary>Width / height of the view the world draws into; 0 fills the window. The games are laid out for portrait 9:16.</summary>
-    public float Aspect { get; set; } = DefaultWidth / (float)DefaultHeight;
+    public float Aspect { get; set; } = Portrait.Aspect;
 
     /// <summary>Where the world's screen lies in the window this frame.</summary>
     public Letterbox View { get; private set; }
 
     /// <summary>Frames run by <see cref="Run"/> so far.</summary>
-    public int FramesRun { get; private set; }
+    public int FramesRun => _loop.FramesRun;
+
+    double IFrameWindow.Now => _clock.Elapsed.TotalSeconds;
 
     /// <summary>
     /// Why no window can open here, or null when one can. The native library crashes the process when no
@@ -82,67 +87,55 @@ public sealed class Window : IDisposable
         return new Window(log);
     }
 
-    public bool CloseRequested => WindowShouldClose();
+    /// <summary>True once the window was asked to close (its close button, the window manager).</summary>
+    public bool CloseRequested => _loop.CloseRequested;
 
     /// <summary>
-    /// Runs frames until the window is closed, <paramref name="stop"/> says so or <paramref name="maxFrames"/>
-    /// (when positive) have run. A screenshot path saves the last of those frames.
+    /// Runs frames until the window is asked to close, <paramref name="stop"/> says so or
+    /// <paramref name="maxFrames"/> (when positive) have run. A screenshot path saves the last of those frames.
+    /// A run of counted frames steps each by exactly one frame so that it repeats; an open-ended one follows
+    /// the wall clock (see <see cref="FrameLoop.Run"/>).
     /// </summary>
     public void Run(World world, int maxFrames = 0, string? screenshotPath = null, Func<bool>? stop = null)
     {
         world.Renderer = Renderer;
         world.Audio = Audio;
+        _screenshotPath = screenshotPath;
 
         // A slow frame (a software renderer, a busy machine) leaves no time to wait in; the drawing then
         // polls once more between the frame's update and its drawing.
-        var input = world.Input;
-        Renderer.BeforeDraw = () =>
-        {
-            PollInputEvents();
-            _input.Feed(input, View);
-        };
-        var clock = Stopwatch.StartNew();
-        var next = 0.0;
+        Renderer.BeforeDraw = _loop.Poll;
         View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
-        _input.Feed(world.Input, View);
-        while (!WindowShouldClose() && (stop is null || !stop()))
+        _loop.Run(world, maxFrames, stop, followClock: maxFrames <= 0);
+    }
+
+    void IFrameWindow.BeginFrame(World world, bool last)
+    {
+        View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
+        world.ScreenWidth = View.Width;
+        world.ScreenHeight = View.Height;
+        Renderer.View = View;
+        if (last && _screenshotPath is not null)
         {
-            // Every poll of the events is sampled exactly once (the wheel counts per poll).
-            View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Aspect);
-            world.ScreenWidth = View.Width;
-            world.ScreenHeight = View.Height;
-            Renderer.View = View;
-            var last = maxFrames > 0 && FramesRun + 1 >= maxFrames;
-            if (last && screenshotPath is not null)
-            {
-                Renderer.RequestScreenshot(screenshotPath);
-            }
-
-            world.RunFrame(FrameSeconds);
-            FramesRun++;
-            if (last)
-            {
-                break;
-            }
-
-            // The frame's drawing polled the events once; until the next frame is due, poll and sample again
-            // so that a press and its release between two frames are both seen. A late frame does not make
-            // the next ones hurry.
-            next += FrameSeconds;
-            if (clock.Elapsed.TotalSeconds > next + FrameSeconds)
-            {
-                next = clock.Elapsed.TotalSeconds;
-            }
-
-            _input.Feed(world.Input, View);
-            while (clock.Elapsed.TotalSeconds < next)
-            {
-                Thread.Sleep(PollMilliseconds);
-                PollInputEvents();
-                _input.Feed(world.Input, View);
-            }
+            Renderer.RequestScreenshot(_screenshotPath);
         }
     }
+
+    bool IFrameWindow.Sample(World world, bool poll)
+    {
+        if (poll)
+        {
+            PollInputEvents();
+        }
+
+        // Every poll of the events is sampled exactly once (the wheel counts per poll).
+        _input.Feed(world.Input, View);
+
+        // Each poll sets the library's close flag afresh, so it is read after every one.
+        return WindowShouldClose();
+    }
+
+    void IFrameWindow.Pause() => Thread.Sleep(PollMilliseconds);
 
     public void Dispose()
     {
