@@ -69,7 +69,10 @@ public sealed class GameMenu : IWorldSystem
         return ToWindow(new RectF(x, GridTop + (row * RowPitch), TileSize, TileSize));
     }
 
-    public RectF BackRect => ToWindow(_art.BackButton is null ? new RectF(14, 14, 124, 48) : new RectF(14, 14, 60, 60));
+    public RectF BackRect => ToWindow(BackDesignRect(_art));
+
+    /// <summary>The back control in the design frame: the round picture, or a pill with its text when there is none.</summary>
+    public static RectF BackDesignRect(MenuArt art) => art.BackButton is null ? new RectF(14, 14, 124, 48) : new RectF(14, 14, 60, 60);
 
     public void PointerPhase()
     {

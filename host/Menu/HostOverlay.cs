@@ -21,6 +21,10 @@ public sealed class HostOverlay : IWorldSystem
 
     private const int SpinnerDots = 8;
 
+    // Design pixels between the back control and the spinner's disc, and the disc's radius.
+    private const float SpinnerGap = 30f;
+    private const float SpinnerBack = 24f;
+
     // The exception names in a logged fault that precede a message naming a bundle.
     private static readonly string[] ContentFaultMarkers = ["BundleException: ", "InvalidDataException: "];
 
@@ -68,7 +72,7 @@ public sealed class HostOverlay : IWorldSystem
 
     public void Draw(IRenderer renderer)
     {
-        var s = MathF.Min(_world.ScreenWidth / GameMenu.DesignWidth, _world.ScreenHeight / GameMenu.DesignHeight);
+        var s = Scale;
         if (ContentProblem is { } problem)
         {
             DrawCard(renderer, problem, s);
@@ -122,13 +126,32 @@ public sealed class HostOverlay : IWorldSystem
         _failedGame = _launcher.Running;
     }
 
+    /// <summary>
+    /// The waiting spinner's disc in window pixels (origin top left): under the host's back control, at its
+    /// left edge, since every game keeps the corner of the back control free of its own controls.
+    /// </summary>
+    public RectF SpinnerRect
+    {
+        get
+        {
+            var s = Scale;
+            var control = GameMenu.BackDesignRect(_art);
+            var side = MathF.Min(control.Width, control.Height);
+            var back = SpinnerBack * s;
+            var center = new Vector2((control.X + (side / 2f)) * s, (control.YMax + SpinnerGap) * s + back);
+            return new RectF(center.X - back, center.Y - back, 2 * back, 2 * back);
+        }
+    }
+
+    private float Scale => MathF.Min(_world.ScreenWidth / GameMenu.DesignWidth, _world.ScreenHeight / GameMenu.DesignHeight);
+
     private void DrawSpinner(IRenderer renderer, float s)
     {
         var radius = 14f * s;
         var dot = 5f * s;
-        var center = new Vector2(_world.ScreenWidth - (34f * s), 38f * s);
-        var back = radius + dot + (5f * s);
-        _art.DrawRounded(renderer, new RectF(center.X - back, center.Y - back, 2 * back, 2 * back), back, MenuPalette.BackButton);
+        var disc = SpinnerRect;
+        var center = disc.Center;
+        _art.DrawRounded(renderer, disc, disc.Width / 2f, MenuPalette.BackButton);
         var head = (int)(_world.Time.UnscaledElapsed * 10f) % SpinnerDots;
         for (var i = 0; i < SpinnerDots; i++)
         {
