@@ -15,6 +15,9 @@ public sealed class HostOverlay : IWorldSystem
     /// <summary>A reply this late shows the spinner.</summary>
     public const float LateAfterSeconds = 0.5f;
 
+    /// <summary>How long news about the store stays in the window.</summary>
+    public const float AnnouncementSeconds = 12f;
+
     public const string ContentFailedText = "This game could not be loaded";
 
     public const string ContentFailedHint = "Esc returns to the menu";
@@ -33,6 +36,9 @@ public sealed class HostOverlay : IWorldSystem
     private readonly MenuArt _art;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _lastFrameTicks = -1;
+    private string? _announcement;
+    private string[] _announcementLines = [];
+    private float _announcementUntil;
     private GameEntry? _failedGame;
     private string? _contentProblem;
     private string? _cardDetail;
@@ -56,6 +62,9 @@ public sealed class HostOverlay : IWorldSystem
     /// <summary>The saving problem shown at the bottom of the window, or null.</summary>
     public string? StoreNotice => HostSettings.Of(_world).StoreNotice;
 
+    /// <summary>News about the store being shown for a while (an unusable old store moved aside), or null.</summary>
+    public string? Announcement => _world.Time.UnscaledElapsed < _announcementUntil ? _announcement : null;
+
     /// <summary>Why the running game's content failed to load, or null.</summary>
     public string? ContentProblem => _launcher.Running is { } running && ReferenceEquals(running, _failedGame) ? _contentProblem : null;
 
@@ -68,6 +77,12 @@ public sealed class HostOverlay : IWorldSystem
         }
 
         _lastFrameTicks = now;
+        if (HostSettings.Of(_world).TakeStoreAnnouncement() is { } news)
+        {
+            _announcement = news;
+            _announcementLines = news.Split('\n');
+            _announcementUntil = _world.Time.UnscaledElapsed + AnnouncementSeconds;
+        }
     }
 
     public void Draw(IRenderer renderer)
@@ -82,14 +97,30 @@ public sealed class HostOverlay : IWorldSystem
             DrawSpinner(renderer, s);
         }
 
+        var bottom = (float)_world.ScreenHeight;
         if (StoreNotice is { } notice)
         {
-            var size = 16f * s;
-            var m = renderer.MeasureText(_art.Font, notice, size);
-            var box = new RectF((_world.ScreenWidth - m.X) / 2f - (14f * s), _world.ScreenHeight - m.Y - (22f * s), m.X + (28f * s), m.Y + (12f * s));
-            _art.DrawRounded(renderer, box, box.Height / 2f, MenuPalette.Toast);
-            renderer.DrawText(_art.Font, notice, new Vector2(MathF.Round(box.X + (14f * s)), MathF.Round(box.Y + (6f * s))), size, Color.White);
+            bottom = DrawToast(renderer, notice, bottom, s);
         }
+
+        if (Announcement is not null)
+        {
+            for (var i = _announcementLines.Length - 1; i >= 0; i--)
+            {
+                bottom = DrawToast(renderer, _announcementLines[i], bottom + (8f * s), s);
+            }
+        }
+    }
+
+    // A line in a rounded box centred above <paramref name="bottom"/>; returns the box's top.
+    private float DrawToast(IRenderer renderer, string text, float bottom, float s)
+    {
+        var size = 16f * s;
+        var m = renderer.MeasureText(_art.Font, text, size);
+        var box = new RectF((_world.ScreenWidth - m.X) / 2f - (14f * s), bottom - m.Y - (22f * s), m.X + (28f * s), m.Y + (12f * s));
+        _art.DrawRounded(renderer, box, box.Height / 2f, MenuPalette.Toast);
+        renderer.DrawText(_art.Font, text, new Vector2(MathF.Round(box.X + (14f * s)), MathF.Round(box.Y + (6f * s))), size, Color.White);
+        return box.Y;
     }
 
     private void OnLog(LogLevel level, string text)

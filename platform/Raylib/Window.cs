@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -48,16 +49,37 @@ public sealed class Window : IFrameWindow, IDisposable
 
     /// <summary>
     /// Why no window can open here, or null when one can. The native library crashes the process when no
-    /// display is reachable, so this is asked before anything native is touched.
+    /// display is reachable, so this is asked before anything native is touched: on Linux it opens and
+    /// closes a connection to the display the way the window will.
     /// </summary>
     public static string? DisplayProblem()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
         {
             return "No display: DISPLAY is not set. Run under a desktop session or a virtual display (xvfb-run -a ...).";
         }
 
-        return null;
+        try
+        {
+            var connection = XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero)
+            {
+                return $"No display: the display '{display}' (DISPLAY) does not answer. Start the program in a running desktop session, or under a virtual display (xvfb-run -a ...).";
+            }
+
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"No display: the X client library (libX11.so.6) cannot be loaded ({ex.Message}). Install the X libraries the README names.";
+        }
     }
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display.</summary>
@@ -136,6 +158,12 @@ public sealed class Window : IFrameWindow, IDisposable
     }
 
     void IFrameWindow.Pause() => Thread.Sleep(PollMilliseconds);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 
     public void Dispose()
     {
