@@ -72,7 +72,8 @@ public static class Program
         }
 
         log.Info($"Persistent data folder: {options.DataDirectory} (this log: {logFile.Path})");
-        BundleInstaller.Install(Path.Combine(AppContext.BaseDirectory, "bundles"), options.DataDirectory, log);
+        var ownBundles = Path.Combine(AppContext.BaseDirectory, "bundles");
+        BundleInstaller.Install(ownBundles, options.DataDirectory, log);
 
         var settings = new HostSettings
         {
@@ -94,6 +95,7 @@ public static class Program
         world.Log.EchoToConsole = true;
         logFile.Follow(world.Log);
         world.PersistentDataPath = options.DataDirectory;
+        world.RepairBundle = path => BundleInstaller.Repair(ownBundles, path, world.Log);
 
         var scene = HostScene.Build(world);
         var launcher = new GameLauncher(world, GameCatalog.CreateDefault(), scene.GameHost);

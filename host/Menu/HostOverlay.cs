@@ -20,6 +20,8 @@ public sealed class HostOverlay : IWorldSystem
 
     public const string ContentFailedText = "This game could not be loaded";
 
+    public const string ContentFailedAdvice = "Reinstalling the program restores its game files.";
+
     public const string ContentFailedHint = "Esc returns to the menu";
 
     private const int SpinnerDots = 8;
@@ -27,9 +29,6 @@ public sealed class HostOverlay : IWorldSystem
     // Design pixels between the back control and the spinner's disc, and the disc's radius.
     private const float SpinnerGap = 30f;
     private const float SpinnerBack = 24f;
-
-    // The exception names in a logged fault that precede a message naming a bundle.
-    private static readonly string[] ContentFaultMarkers = ["BundleException: ", "InvalidDataException: "];
 
     private readonly World _world;
     private readonly GameLauncher _launcher;
@@ -125,33 +124,19 @@ public sealed class HostOverlay : IWorldSystem
 
     private void OnLog(LogLevel level, string text)
     {
-        // A game that cannot open its bundle or read its package logs the fault from its hook; the host
-        // turns the first one into a card.
+        // A game whose content cannot be read (its bundle, a table, a level file) logs the fault from its
+        // hook or its async start; the host turns the first one into a card.
         if (level != LogLevel.Error || _launcher.Running is null || ReferenceEquals(_failedGame, _launcher.Running))
         {
             return;
         }
 
-        var at = -1;
-        foreach (var marker in ContentFaultMarkers)
-        {
-            var found = text.IndexOf(marker, StringComparison.Ordinal);
-            if (found >= 0 && text.AsSpan(found + marker.Length).StartsWith("Bundle '", StringComparison.Ordinal))
-            {
-                at = found + marker.Length;
-                break;
-            }
-        }
-
-        if (at < 0)
+        if (ContentFault.Describe(text) is not { } message)
         {
             return;
         }
 
-        var message = text[at..];
-        var end = message.IndexOf('\n');
         var folder = _world.PersistentDataPath;
-        message = (end < 0 ? message : message[..end]).Trim();
         _contentProblem = string.IsNullOrEmpty(folder) ? message : message.Replace(folder.TrimEnd('/') + "/", "", StringComparison.Ordinal);
         _cardDetail = null;
         _failedGame = _launcher.Running;
@@ -218,13 +203,19 @@ public sealed class HostOverlay : IWorldSystem
 
         var title = renderer.MeasureText(_art.Font, ContentFailedText, titleSize);
         var line = renderer.MeasureText(_art.Font, detail, detailSize);
-        var cardWidth = MathF.Max(title.X, line.X) + (40f * s);
+        var advice = renderer.MeasureText(_art.Font, ContentFailedAdvice, detailSize);
+        var cardWidth = MathF.Max(MathF.Max(title.X, line.X), advice.X) + (40f * s);
         var hint = renderer.MeasureText(_art.Font, ContentFailedHint, detailSize);
-        var cardHeight = title.Y + line.Y + hint.Y + (62f * s);
+        var cardHeight = title.Y + line.Y + advice.Y + hint.Y + (74f * s);
         var card = new RectF((w - cardWidth) / 2f, (h - cardHeight) / 2f, cardWidth, cardHeight);
         _art.DrawRounded(renderer, card, 18f * s, MenuPalette.Toast);
-        renderer.DrawText(_art.Font, ContentFailedText, new Vector2(MathF.Round((w - title.X) / 2f), MathF.Round(card.Y + (18f * s))), titleSize, Color.White);
-        renderer.DrawText(_art.Font, detail, new Vector2(MathF.Round((w - line.X) / 2f), MathF.Round(card.Y + title.Y + (30f * s))), detailSize, MenuPalette.Subtitle);
-        renderer.DrawText(_art.Font, ContentFailedHint, new Vector2(MathF.Round((w - hint.X) / 2f), MathF.Round(card.Y + title.Y + line.Y + (42f * s))), detailSize, MenuPalette.Footer);
+        var y = card.Y + (18f * s);
+        renderer.DrawText(_art.Font, ContentFailedText, new Vector2(MathF.Round((w - title.X) / 2f), MathF.Round(y)), titleSize, Color.White);
+        y += title.Y + (12f * s);
+        renderer.DrawText(_art.Font, detail, new Vector2(MathF.Round((w - line.X) / 2f), MathF.Round(y)), detailSize, MenuPalette.Subtitle);
+        y += line.Y + (12f * s);
+        renderer.DrawText(_art.Font, ContentFailedAdvice, new Vector2(MathF.Round((w - advice.X) / 2f), MathF.Round(y)), detailSize, MenuPalette.Subtitle);
+        y += advice.Y + (12f * s);
+        renderer.DrawText(_art.Font, ContentFailedHint, new Vector2(MathF.Round((w - hint.X) / 2f), MathF.Round(y)), detailSize, MenuPalette.Footer);
     }
 }

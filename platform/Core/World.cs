@@ -80,6 +80,12 @@ public sealed partial class World : IDisposable
 
     public Camera? MainCamera => Cameras.Main;
 
+    /// <summary>
+    /// Called with the full path of an installed bundle that failed to open; true when it was replaced with a
+    /// sound copy, so opening is tried once more. The host restores it from the program's own bundles.
+    /// </summary>
+    public Func<string, bool>? RepairBundle { get; set; }
+
     /// <summary>What the program ships with beside the games' bundles.</summary>
     public Content.BuiltInResources Resources { get; } = new();
 

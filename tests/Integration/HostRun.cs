@@ -43,6 +43,7 @@ public sealed class HostRun : IDisposable
         }
 
         World = new World(new HeadlessRenderer()) { PersistentDataPath = DataDir };
+        World.RepairBundle = path => BundleInstaller.Repair(PackedBundles(), path, World.Log);
         World.Resources.Folder = PackedBundles();
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
