@@ -198,6 +198,15 @@ public static class Program
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Name the file that stands where a folder of the path should be, if that is why.
+            for (var up = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+            {
+                if (File.Exists(up))
+                {
+                    throw new StartupException(ExitDataFolderUnusable, $"The data folder '{folder}' cannot be made: '{up}' is a file, not a folder.");
+                }
+            }
+
             throw new StartupException(ExitDataFolderUnusable, $"The data folder '{folder}' cannot be made: {ex.Message}");
         }
     }

@@ -47,6 +47,7 @@ public sealed class HostProgramTests : IDisposable
         { "--data <empty>", Program.ExitBadArguments, "--data needs a path" },
         { "--screenshot <empty> --frames 3", Program.ExitBadArguments, "--screenshot needs a path" },
         { "--data <file>", Program.ExitDataFolderUnusable, "is a file" },
+        { "--data <file>/sub", Program.ExitDataFolderUnusable, "a-file' is a file, not a folder" },
         { "--data <unwritable>", Program.ExitDataFolderUnusable, "cannot be" },
         { "--data <store is a folder>", Program.ExitDataFolderUnusable, "is a folder" },
     };
