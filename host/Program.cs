@@ -126,7 +126,9 @@ public static class Program
             return Fail(logFile, ExitGameUnavailable, $"Game {game} ({launcher.Catalog[game].Title}) is not available in this build.");
         }
 
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         window.Run(world, options.Frames, options.Screenshot, () => world.QuitRequested || signals.Requested);
+        wall.Stop();
         if (signals.Received is { } signal)
         {
             log.Info($"{signal} received: quitting as when the window is closed.");
@@ -143,7 +145,7 @@ public static class Program
         var unsaved = settings.Worker.Finish(SaveOnExitWait);
         settings.FlushStoreMessages(world.Log);
         var lost = settings.Worker.LostWrites;
-        log.Info($"Ran {window.FramesRun} frames; the longest took {overlay.LongestFrameMs:0.0} ms.");
+        log.Info($"Ran {window.FramesRun} frames, {world.Time.UnscaledElapsed:0.0} s of game time in {wall.Elapsed.TotalSeconds:0.0} s; the longest took {overlay.LongestFrameMs:0.0} ms.");
         if (options.Screenshot is not null && !window.Renderer.ScreenshotSaved)
         {
             return Fail(logFile, ExitScreenshotFailed, $"The screenshot {options.Screenshot} was not written.");
