@@ -19,6 +19,9 @@ public sealed class Window : IFrameWindow, IDisposable
     // Input is polled this often while a frame waits for its time.
     private const int PollMilliseconds = 1;
 
+    // The connection that checked the display, held until the window has opened its own.
+    private static IntPtr _displayCheck;
+
     private readonly InputPump _input = new(watchServer: true);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameLoop _loop;
@@ -65,6 +68,11 @@ public sealed class Window : IFrameWindow, IDisposable
             return "No display: DISPLAY is not set. Run under a desktop session or a virtual display (xvfb-run -a ...).";
         }
 
+        if (_displayCheck != IntPtr.Zero)
+        {
+            return null;
+        }
+
         try
         {
             var connection = XOpenDisplay(IntPtr.Zero);
@@ -73,7 +81,9 @@ public sealed class Window : IFrameWindow, IDisposable
                 return $"No display: the display '{display}' (DISPLAY) does not answer. Start the program in a running desktop session, or under a virtual display (xvfb-run -a ...).";
             }
 
-            XCloseDisplay(connection);
+            // Kept open until the window has its own connection: a server whose last client leaves resets
+            // itself, and the window's connection would meet it mid-reset.
+            _displayCheck = connection;
             return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -101,6 +111,7 @@ public sealed class Window : IFrameWindow, IDisposable
         }
 
         SetWindowMinSize(240, 320);
+        ReleaseDisplayCheck();
 
         // The window paces frames itself, polling input while it waits (see Run).
         SetTargetFPS(0);
@@ -158,6 +169,15 @@ public sealed class Window : IFrameWindow, IDisposable
     }
 
     void IFrameWindow.Pause() => Thread.Sleep(PollMilliseconds);
+
+    private static void ReleaseDisplayCheck()
+    {
+        if (_displayCheck != IntPtr.Zero)
+        {
+            XCloseDisplay(_displayCheck);
+            _displayCheck = IntPtr.Zero;
+        }
+    }
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
