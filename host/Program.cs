@@ -51,7 +51,7 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        // Quitting by signal is a close request; until the window runs, it ends the program after start-up.
+        // A quit signal is a close request: the frame loop stops at it, however early it came.
         using var signals = new QuitSignals();
         PrepareDataFolder(options.DataDirectory);
         var storePath = Path.Combine(options.DataDirectory, "progress.db");
@@ -61,6 +61,20 @@ public static class Program
         }
 
         using var logFile = new LogFile(options.DataDirectory);
+        try
+        {
+            return Run(options, signals, storePath, logFile);
+        }
+        catch (Exception ex)
+        {
+            // Main says it on the console; the log file keeps it for a player without one.
+            logFile.Write(LogLevel.Error, ex is StartupException ? ex.Message : $"The host stopped on an unexpected fault: {ex}");
+            throw;
+        }
+    }
+
+    private static int Run(HostOptions options, QuitSignals signals, string storePath, LogFile logFile)
+    {
         var log = new Log { EchoToConsole = true };
         logFile.Follow(log);
 
@@ -82,10 +96,10 @@ public static class Program
         };
         using var store = OpenStore(storePath, log);
         settings.Store = store;
-        if (!store.IsOpen)
-        {
-            settings.Worker.OpenSoon();
-        }
+
+        // The store thread takes a store still locked as soon as it frees, and says at once what the
+        // window should tell (waiting for it; an unusable old file moved aside).
+        settings.Worker.OpenSoon();
 
         HostSettings.Current = settings;
 
