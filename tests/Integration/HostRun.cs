@@ -110,7 +110,7 @@ public sealed class HostRun : IDisposable
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            World.RunFrame(1f / 60f, draw: false);
+            World.RunFrame(Platform.Timing.GameTime.FrameSeconds, draw: false);
         }
 
         Assert.True(done(), what ?? $"Still waiting after {maxFrames} frames.");
