@@ -57,6 +57,37 @@ public static class BundleInstaller
         return copied;
     }
 
+    /// <summary>
+    /// Copies an installed bundle that failed to open afresh from <paramref name="source"/>, whatever its stamp
+    /// says (damage that keeps the file's size and time passes the stamp). False when the program has no such
+    /// bundle or the copy fails; the reason is logged.
+    /// </summary>
+    public static bool Repair(string source, string installed, Log log)
+    {
+        var name = Path.GetFileName(installed);
+        var file = Path.Combine(source, name);
+        if (!File.Exists(file))
+        {
+            log.Warning($"Bundle '{name}' failed to open and the program has no copy of it in {source} to restore.");
+            return false;
+        }
+
+        try
+        {
+            var hash = CopyAtomically(file, installed);
+            var from = new FileInfo(file);
+            var copy = new FileInfo(installed);
+            TryWriteStamp(installed, new BundleStamp(from.Length, from.LastWriteTimeUtc.Ticks, hash, copy.Length, copy.LastWriteTimeUtc.Ticks), log);
+            log.Warning($"Bundle '{name}' failed to open; copied it again from {source}.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Bundle '{name}' failed to open and cannot be copied again from {source}: {ex.Message}");
+            return false;
+        }
+    }
+
     private static bool InstallOne(string file, string destination, Log log)
     {
         var name = Path.GetFileName(file);

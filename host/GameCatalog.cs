@@ -2,17 +2,18 @@ using Platform.Scene;
 
 namespace Host;
 
-/// <summary>The seven games by number. A built game joins with one line in <see cref="HostGames"/>.</summary>
+/// <summary>The games by number. A built game joins with one line in <see cref="HostGames"/>.</summary>
 public sealed class GameCatalog
 {
-    public const int Count = 7;
-
     private static readonly string[] Titles =
     [
         "Fruit Merge", "Lane Defence", "Car Puzzle", "Fish School", "Track Runner", "Tower Climb", "Sky Shooter",
     ];
 
     private readonly GameEntry[] _entries = new GameEntry[Count];
+
+    /// <summary>How many games there are; they are numbered from 1.</summary>
+    public static int Count => Titles.Length;
 
     public GameCatalog()
     {
@@ -30,13 +31,13 @@ public sealed class GameCatalog
         return catalog;
     }
 
-    /// <summary>The game with number 1 to 7.</summary>
+    /// <summary>The game with number 1 to <see cref="Count"/>.</summary>
     public GameEntry this[int number] =>
-        number is >= 1 and <= Count ? _entries[number - 1] : throw new ArgumentOutOfRangeException(nameof(number), number, "Games are numbered 1 to 7.");
+        number >= 1 && number <= Count ? _entries[number - 1] : throw new ArgumentOutOfRangeException(nameof(number), number, $"Games are numbered 1 to {Count}.");
 
     public bool TryGet(int number, out GameEntry entry)
     {
-        entry = number is >= 1 and <= Count ? _entries[number - 1] : null!;
+        entry = number >= 1 && number <= Count ? _entries[number - 1] : null!;
         return entry is not null;
     }
 

@@ -5,9 +5,9 @@ namespace Host;
 /// <summary>The host's command line.</summary>
 public sealed class HostOptions
 {
-    public const string Usage =
+    public static readonly string Usage =
         "Usage: Host [--game N] [--frames N --screenshot FILE] [--player N] [--data DIR] [--latency-ms N] [--legacy [SCENE]] [--help]\n" +
-        "  --game N          start game N (1-7) instead of showing the menu\n" +
+        "  --game N          start game N (1-" + GameCatalog.Count.ToString(CultureInfo.InvariantCulture) + ") instead of showing the menu\n" +
         "  --frames N        run N frames, then exit; 0 runs until the window is closed (the default)\n" +
         "  --screenshot FILE save the last frame as a PNG (needs --frames N above 0)\n" +
         "  --player N        the player number entering a game answers (default 1)\n" +
@@ -46,6 +46,7 @@ public sealed class HostOptions
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -72,6 +73,12 @@ public sealed class HostOptions
             if (i + 1 >= args.Count)
             {
                 error = $"{name} needs a value.";
+                return null;
+            }
+
+            if (!given.Add(name))
+            {
+                error = $"{name} is given twice ({name} {args[i + 1]}); give it once.";
                 return null;
             }
 
@@ -108,7 +115,9 @@ public sealed class HostOptions
             return null;
         }
 
-        var range = max == int.MaxValue ? $"{min} or more" : $"from {min} to {max}";
+        // A whole number past the top says where the top is.
+        var tooLarge = text.Length > 0 && text.AsSpan().TrimStart('+').ContainsAnyExcept("0123456789") == false;
+        var range = max == int.MaxValue && !tooLarge ? $"{min} or more" : $"from {min} to {max}";
         return $"{name} takes a whole number {range}, not '{text}'.";
     }
 

@@ -72,11 +72,17 @@ public sealed class HostSettings
         }
     }
 
+    /// <summary>A test seam: serve even a store without a file on the store thread, where faults are retried.</summary>
+    public bool ServeStoreOnThread { get; set; }
+
     /// <summary>Serves the store's requests; made for the current store on first use.</summary>
-    public StoreWorker Worker => _worker ??= new StoreWorker(Store);
+    public StoreWorker Worker => _worker ??= new StoreWorker(Store, ownThread: ServeStoreOnThread);
 
     /// <summary>What the window should say about saving, or null while all is well.</summary>
     public string? StoreNotice => _worker?.Notice;
+
+    /// <summary>News about the store for the window, given out once; null when there is none.</summary>
+    public string? TakeStoreAnnouncement() => _worker?.TakeAnnouncement();
 
     /// <summary>The settings the host's helper uses in <paramref name="world"/>.</summary>
     public static HostSettings Of(World world) => world.GetSystem<ReplyQueue>()?.Settings ?? Current;

@@ -1,5 +1,4 @@
 using Host.Menu;
-using Microsoft.Data.Sqlite;
 using Platform;
 using Platform.Raylib;
 
@@ -52,28 +51,55 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        var log = new Log { EchoToConsole = true };
+        // A quit signal is a close request: the frame loop stops at it, however early it came.
+        using var signals = new QuitSignals();
         PrepareDataFolder(options.DataDirectory);
-        log.Info($"Persistent data folder: {options.DataDirectory}");
-        BundleInstaller.Install(Path.Combine(AppContext.BaseDirectory, "bundles"), options.DataDirectory, log);
+        var storePath = Path.Combine(options.DataDirectory, "progress.db");
+        if (Directory.Exists(storePath))
+        {
+            throw new StartupException(ExitDataFolderUnusable, $"The progress store '{storePath}' is a folder; move it away so a store file can be made there.");
+        }
+
+        using var logFile = new LogFile(options.DataDirectory);
+        try
+        {
+            return Run(options, signals, storePath, logFile);
+        }
+        catch (Exception ex)
+        {
+            // Main says it on the console; the log file keeps it for a player without one.
+            logFile.Write(LogLevel.Error, ex is StartupException ? ex.Message : $"The host stopped on an unexpected fault: {ex}");
+            throw;
+        }
+    }
+
+    private static int Run(HostOptions options, QuitSignals signals, string storePath, LogFile logFile)
+    {
+        var log = new Log { EchoToConsole = true };
+        logFile.Follow(log);
+
+        // Asked before anything native loads, and before the bundles are copied: without a display the
+        // window library takes the process down.
+        if (Window.DisplayProblem() is { } problem)
+        {
+            return Fail(logFile, ExitNoDisplay, problem);
+        }
+
+        log.Info($"Persistent data folder: {options.DataDirectory} (this log: {logFile.Path})");
+        var ownBundles = Path.Combine(AppContext.BaseDirectory, "bundles");
+        BundleInstaller.Install(ownBundles, options.DataDirectory, log);
 
         var settings = new HostSettings
         {
             PlayerId = options.Player,
             LatencyMs = options.LatencyMs,
         };
-        using var store = OpenStore(Path.Combine(options.DataDirectory, "progress.db"), log, settings);
-        if (store is not null)
-        {
-            settings.Store = store;
-        }
+        using var store = OpenStore(storePath, log);
+        settings.Store = store;
 
-        // Asked before anything native loads: without a display the window library takes the process down.
-        if (Window.DisplayProblem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return ExitNoDisplay;
-        }
+        // The store thread takes a store still locked as soon as it frees, and says at once what the
+        // window should tell (waiting for it; an unusable old file moved aside).
+        settings.Worker.OpenSoon();
 
         HostSettings.Current = settings;
 
@@ -81,7 +107,9 @@ public static class Program
         // Each run plays differently; tests seed their own worlds.
         using var world = new World(window.Renderer, window.Audio, seed: Environment.TickCount);
         world.Log.EchoToConsole = true;
+        logFile.Follow(world.Log);
         world.PersistentDataPath = options.DataDirectory;
+        world.RepairBundle = path => BundleInstaller.Repair(ownBundles, path, world.Log);
 
         var scene = HostScene.Build(world);
         var launcher = new GameLauncher(world, GameCatalog.CreateDefault(), scene.GameHost);
@@ -97,8 +125,7 @@ public static class Program
             _ = typeof(HotFix_Valdrin.Legacy.LegacyClick).Assembly;
             if (!world.Scenes.Load(legacyScene))
             {
-                Console.Error.WriteLine($"The older screens have no scene '{legacyScene}' in this build.");
-                return ExitGameUnavailable;
+                return Fail(logFile, ExitGameUnavailable, $"The older screens have no scene '{legacyScene}' in this build.");
             }
         }
         else
@@ -110,40 +137,68 @@ public static class Program
         world.AddSystem(overlay);
         if (options.Game is { } game && !launcher.Start(game))
         {
-            Console.Error.WriteLine($"Game {game} ({launcher.Catalog[game].Title}) is not available in this build.");
-            return ExitGameUnavailable;
+            return Fail(logFile, ExitGameUnavailable, $"Game {game} ({launcher.Catalog[game].Title}) is not available in this build.");
         }
 
-        window.Run(world, options.Frames, options.Screenshot, () => world.QuitRequested);
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        window.Run(world, options.Frames, options.Screenshot, () => world.QuitRequested || signals.Requested);
+        wall.Stop();
+        if (signals.Received is { } signal)
+        {
+            log.Info($"{signal} received: quitting as when the window is closed.");
+        }
+
         if (launcher.Running is not null)
         {
-            // Destruction runs at the end of a frame, and some games store progress while being released.
+            // Left as the back control leaves it. Destruction runs at the end of a frame, and some games store
+            // progress while being released.
             launcher.End();
             world.RunFrames(2, draw: true);
         }
 
         var unsaved = settings.Worker.Finish(SaveOnExitWait);
         settings.FlushStoreMessages(world.Log);
-        log.Info($"Ran {window.FramesRun} frames; the longest took {overlay.LongestFrameMs:0.0} ms.");
+        var lost = settings.Worker.LostWrites;
+        log.Info($"Ran {window.FramesRun} frames, {world.Time.UnscaledElapsed:0.0} s of game time in {wall.Elapsed.TotalSeconds:0.0} s; the longest took {overlay.LongestFrameMs:0.0} ms.");
         if (options.Screenshot is not null && !window.Renderer.ScreenshotSaved)
         {
-            Console.Error.WriteLine($"The screenshot {options.Screenshot} was not written.");
-            return ExitScreenshotFailed;
+            return Fail(logFile, ExitScreenshotFailed, $"The screenshot {options.Screenshot} was not written.");
         }
 
+        if (unsaved.Count == 0 && lost.Count == 0)
+        {
+            return 0;
+        }
+
+        var report = new List<string>();
         if (unsaved.Count > 0)
         {
             var why = settings.StoreNotice ?? "the store did not answer";
-            Console.Error.WriteLine($"Progress still waiting after {SaveOnExitWait.TotalSeconds:0} s at exit ({why.TrimEnd('.')}); not saved:");
+            report.Add($"Progress still waiting after {SaveOnExitWait.TotalSeconds:0} s at exit ({why.TrimEnd('.')}); not saved:");
             foreach (var write in unsaved)
             {
-                Console.Error.WriteLine("  " + write);
+                report.Add("  " + write);
             }
-
-            return ExitProgressNotSaved;
         }
 
-        return 0;
+        if (lost.Count > 0)
+        {
+            report.Add("Progress the store refused or failed to save in this session:");
+            foreach (var write in lost)
+            {
+                report.Add("  " + write);
+            }
+        }
+
+        return Fail(logFile, ExitProgressNotSaved, string.Join(Environment.NewLine, report));
+    }
+
+    // Says why the program stops, on the console and in the log file.
+    private static int Fail(LogFile logFile, int code, string message)
+    {
+        Console.Error.WriteLine(message);
+        logFile.Write(LogLevel.Error, message);
+        return code;
     }
 
     private static void PrepareDataFolder(string folder)
@@ -159,29 +214,27 @@ public static class Program
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Name the file that stands where a folder of the path should be, if that is why.
+            for (var up = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+            {
+                if (File.Exists(up))
+                {
+                    throw new StartupException(ExitDataFolderUnusable, $"The data folder '{folder}' cannot be made: '{up}' is a file, not a folder.");
+                }
+            }
+
             throw new StartupException(ExitDataFolderUnusable, $"The data folder '{folder}' cannot be made: {ex.Message}");
         }
     }
 
-    /// <summary>The store, or null when another program holds it locked (the session then runs without one).</summary>
-    private static ProgressStore? OpenStore(string path, Log log, HostSettings settings)
+    /// <summary>The store; when another program holds it locked, one that takes the file once it is free.</summary>
+    private static ProgressStore OpenStore(string path, Log log)
     {
-        if (Directory.Exists(path))
-        {
-            throw new StartupException(ExitDataFolderUnusable, $"The progress store '{path}' is a folder; move it away so a store file can be made there.");
-        }
-
         try
         {
-            return ProgressStore.Open(path, log);
+            return ProgressStore.OpenWhenFree(path, log);
         }
-        catch (ProgressStoreLockedException ex)
-        {
-            log.Warning(ex.Message + " The games run, but progress is neither read nor saved in this session.");
-            settings.MarkStoreUnavailable("Progress is not saved in this session: another program holds progress.db locked.");
-            return null;
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is ProgressStoreException or IOException or UnauthorizedAccessException)
         {
             throw new StartupException(ExitDataFolderUnusable, $"The progress store '{path}' cannot be opened: {ex.Message.Trim()}");
         }

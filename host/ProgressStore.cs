@@ -8,7 +8,8 @@ namespace Host;
 /// <summary>
 /// The players' progress: one text value per (game, player, key) in a SQLite file. Every write is its own
 /// committed transaction, so whatever was answered survives a crash. Calls are serialised on one
-/// connection, so the host's store thread and a test may share an instance.
+/// connection, so the host's store thread and a test may share an instance. The database's own errors
+/// stay inside: a failed request throws <see cref="ProgressStoreException"/> with the kind of fault.
 /// </summary>
 public sealed class ProgressStore : IProgressStore, IDisposable
 {
@@ -20,13 +21,15 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     private static readonly (string Name, string Type, int Key)[] Columns =
         [("game", "INTEGER", 1), ("player", "INTEGER", 2), ("key", "TEXT", 3), ("value", "TEXT", 0)];
 
-    private readonly SqliteConnection _connection;
     private readonly object _gate = new();
+    private readonly Log? _log;
+    private SqliteConnection? _connection;
 
-    private ProgressStore(SqliteConnection connection, string? path)
+    private ProgressStore(SqliteConnection? connection, string? path, Log? log = null)
     {
         _connection = connection;
         Path = path;
+        _log = log;
     }
 
     /// <summary>The file, or null for an in-memory store.</summary>
@@ -34,6 +37,18 @@ public sealed class ProgressStore : IProgressStore, IDisposable
 
     /// <summary>Where an unusable file was moved when this store was opened, if that happened.</summary>
     public string? MovedAside { get; private set; }
+
+    /// <summary>False while the file waits to be opened (see <see cref="OpenWhenFree"/>).</summary>
+    public bool IsOpen
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _connection is not null;
+            }
+        }
+    }
 
     /// <summary>
     /// Opens (or creates) the store file. A file that is not a database, or one whose progress table has
@@ -64,11 +79,38 @@ public sealed class ProgressStore : IProgressStore, IDisposable
 
                 if (clock.Elapsed >= wait)
                 {
-                    throw new ProgressStoreLockedException(full, wait, ex);
+                    throw new ProgressStoreLockedException(full, wait, Fault(ex));
                 }
 
                 Thread.Sleep(100);
             }
+            catch (SqliteException ex)
+            {
+                throw Fault(ex);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the store file now, or, when another program holds it locked, returns a store that opens it at
+    /// the first request that finds it free; until then every request fails as <see cref="StoreFaultKind.Busy"/>.
+    /// </summary>
+    public static ProgressStore OpenWhenFree(string path, Log? log = null)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        try
+        {
+            return OpenUnlocked(full, log);
+        }
+        catch (SqliteException ex) when (IsLocked(ex))
+        {
+            log?.Warning($"Progress store '{full}' is locked by another program; it is taken once it is free.");
+            return new ProgressStore(null, full, log);
+        }
+        catch (SqliteException ex)
+        {
+            throw Fault(ex);
         }
     }
 
@@ -79,20 +121,34 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         return new ProgressStore(connection, null);
     }
 
-    /// <summary>True for the errors a lock held by someone else gives; waiting may clear them.</summary>
-    public static bool IsLocked(SqliteException ex) => ex.SqliteErrorCode is 5 or 6;
+    /// <summary>The kind of fault a SQLite result code stands for.</summary>
+    internal static StoreFaultKind KindOf(int code) => code switch
+    {
+        5 or 6 => StoreFaultKind.Busy,
+        13 => StoreFaultKind.Full,
+        14 => StoreFaultKind.CannotOpen,
+        8 => StoreFaultKind.ReadOnly,
+        _ => StoreFaultKind.Unusable,
+    };
 
     /// <summary>The stored text, or null when the key was never written.</summary>
     public string? Get(long game, long player, string key)
     {
         lock (_gate)
         {
-            using var command = _connection.CreateCommand();
-            command.CommandText = "SELECT value FROM progress WHERE game = $g AND player = $p AND key = $k;";
-            command.Parameters.AddWithValue("$g", game);
-            command.Parameters.AddWithValue("$p", player);
-            command.Parameters.AddWithValue("$k", key);
-            return command.ExecuteScalar() as string;
+            try
+            {
+                using var command = Connection().CreateCommand();
+                command.CommandText = "SELECT value FROM progress WHERE game = $g AND player = $p AND key = $k;";
+                command.Parameters.AddWithValue("$g", game);
+                command.Parameters.AddWithValue("$p", player);
+                command.Parameters.AddWithValue("$k", key);
+                return command.ExecuteScalar() as string;
+            }
+            catch (SqliteException ex)
+            {
+                throw Fault(ex);
+            }
         }
     }
 
@@ -100,18 +156,26 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     {
         lock (_gate)
         {
-            using var transaction = _connection.BeginTransaction();
-            using var command = _connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText =
-                "INSERT INTO progress (game, player, key, value) VALUES ($g, $p, $k, $v) " +
-                "ON CONFLICT (game, player, key) DO UPDATE SET value = excluded.value;";
-            command.Parameters.AddWithValue("$g", game);
-            command.Parameters.AddWithValue("$p", player);
-            command.Parameters.AddWithValue("$k", key);
-            command.Parameters.AddWithValue("$v", value);
-            command.ExecuteNonQuery();
-            transaction.Commit();
+            try
+            {
+                var connection = Connection();
+                using var transaction = connection.BeginTransaction();
+                using var command = connection.CreateCommand();
+                command.Transaction = transaction;
+                command.CommandText =
+                    "INSERT INTO progress (game, player, key, value) VALUES ($g, $p, $k, $v) " +
+                    "ON CONFLICT (game, player, key) DO UPDATE SET value = excluded.value;";
+                command.Parameters.AddWithValue("$g", game);
+                command.Parameters.AddWithValue("$p", player);
+                command.Parameters.AddWithValue("$k", key);
+                command.Parameters.AddWithValue("$v", value);
+                command.ExecuteNonQuery();
+                transaction.Commit();
+            }
+            catch (SqliteException ex)
+            {
+                throw Fault(ex);
+            }
         }
     }
 
@@ -120,18 +184,25 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     {
         lock (_gate)
         {
-            var all = new Dictionary<string, string>(StringComparer.Ordinal);
-            using var command = _connection.CreateCommand();
-            command.CommandText = "SELECT key, value FROM progress WHERE game = $g AND player = $p ORDER BY key;";
-            command.Parameters.AddWithValue("$g", game);
-            command.Parameters.AddWithValue("$p", player);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
+            try
             {
-                all[reader.GetString(0)] = reader.GetString(1);
-            }
+                var all = new Dictionary<string, string>(StringComparer.Ordinal);
+                using var command = Connection().CreateCommand();
+                command.CommandText = "SELECT key, value FROM progress WHERE game = $g AND player = $p ORDER BY key;";
+                command.Parameters.AddWithValue("$g", game);
+                command.Parameters.AddWithValue("$p", player);
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    all[reader.GetString(0)] = reader.GetString(1);
+                }
 
-            return all;
+                return all;
+            }
+            catch (SqliteException ex)
+            {
+                throw Fault(ex);
+            }
         }
     }
 
@@ -139,8 +210,38 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     {
         lock (_gate)
         {
-            _connection.Dispose();
+            _connection?.Dispose();
         }
+    }
+
+    /// <summary>A test seam: runs one statement on the store's own connection (per-connection settings).</summary>
+    internal void Execute(string sql)
+    {
+        lock (_gate)
+        {
+            using var command = Connection().CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+    }
+
+    private static bool IsLocked(SqliteException ex) => KindOf(ex.SqliteErrorCode) == StoreFaultKind.Busy;
+
+    private static ProgressStoreException Fault(SqliteException ex) =>
+        new(KindOf(ex.SqliteErrorCode), ex.Message.Trim(), ex);
+
+    // The open connection; a store still waiting for its file tries to open it now.
+    private SqliteConnection Connection()
+    {
+        if (_connection is not null)
+        {
+            return _connection;
+        }
+
+        var opened = OpenUnlocked(Path!, _log);
+        _connection = opened._connection;
+        MovedAside = opened.MovedAside;
+        return _connection!;
     }
 
     private static ProgressStore OpenUnlocked(string full, Log? log)

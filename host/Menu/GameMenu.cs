@@ -7,19 +7,20 @@ using Platform.Rendering;
 namespace Host.Menu;
 
 /// <summary>
-/// The host's menu, drawn over the scene after every camera: seven tiles while no game runs, and a back
-/// control while one does. Layout is in a 540×960 design frame scaled to fit the window.
+/// The host's menu, drawn over the scene after every camera: a tile per game while no game runs, and a back
+/// control while one does. Layout is in the games' portrait design frame scaled to fit the window.
 /// </summary>
 public sealed class GameMenu : IWorldSystem
 {
-    public const float DesignWidth = 540f;
-    public const float DesignHeight = 960f;
+    public const float DesignWidth = Portrait.Width;
+    public const float DesignHeight = Portrait.Height;
     public const string TitleText = "Mini Games";
     public const string SubtitleText = "Pick a game to play";
     public const string ComingSoonText = "coming soon";
     public const string BackText = "< Menu";
 
     private const float ToastSeconds = 1.6f;
+    private const int TilesPerRow = 3;
     private const float TileSize = 150f;
     private const float TileGap = 21f;
     private const float GridTop = 226f;
@@ -58,16 +59,20 @@ public sealed class GameMenu : IWorldSystem
     /// <summary>A tile's picture in window pixels (top-left origin); its label sits below it.</summary>
     public RectF TileRect(int number)
     {
+        // Full rows, and the rest centred in the last one.
         var i = number - 1;
-        var row = i / 3;
-        var inRow = number == GameCatalog.Count ? 1 : 3;
-        var column = number == GameCatalog.Count ? 0 : i % 3;
+        var row = i / TilesPerRow;
+        var inRow = Math.Min(TilesPerRow, GameCatalog.Count - (row * TilesPerRow));
+        var column = i % TilesPerRow;
         var rowWidth = (inRow * TileSize) + ((inRow - 1) * TileGap);
         var x = ((DesignWidth - rowWidth) / 2f) + (column * (TileSize + TileGap));
         return ToWindow(new RectF(x, GridTop + (row * RowPitch), TileSize, TileSize));
     }
 
-    public RectF BackRect => ToWindow(_art.BackButton is null ? new RectF(14, 14, 124, 48) : new RectF(14, 14, 60, 60));
+    public RectF BackRect => ToWindow(BackDesignRect(_art));
+
+    /// <summary>The back control in the design frame: the round picture, or a pill with its text when there is none.</summary>
+    public static RectF BackDesignRect(MenuArt art) => art.BackButton is null ? new RectF(14, 14, 124, 48) : new RectF(14, 14, 60, 60);
 
     public SystemOrder Order => new(SystemPhase.HostScreens, 0);
 

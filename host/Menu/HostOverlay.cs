@@ -15,20 +15,29 @@ public sealed class HostOverlay : IWorldSystem
     /// <summary>A reply this late shows the spinner.</summary>
     public const float LateAfterSeconds = 0.5f;
 
+    /// <summary>How long news about the store stays in the window.</summary>
+    public const float AnnouncementSeconds = 12f;
+
     public const string ContentFailedText = "This game could not be loaded";
+
+    public const string ContentFailedAdvice = "Reinstalling the program restores its game files.";
 
     public const string ContentFailedHint = "Esc returns to the menu";
 
     private const int SpinnerDots = 8;
 
-    // The exception names in a logged fault that precede a message naming a bundle.
-    private static readonly string[] ContentFaultMarkers = ["BundleException: ", "InvalidDataException: "];
+    // Design pixels between the back control and the spinner's disc, and the disc's radius.
+    private const float SpinnerGap = 30f;
+    private const float SpinnerBack = 24f;
 
     private readonly World _world;
     private readonly GameLauncher _launcher;
     private readonly MenuArt _art;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _lastFrameTicks = -1;
+    private string? _announcement;
+    private string[] _announcementLines = [];
+    private float _announcementUntil;
     private GameEntry? _failedGame;
     private string? _contentProblem;
     private string? _cardDetail;
@@ -52,6 +61,9 @@ public sealed class HostOverlay : IWorldSystem
     /// <summary>The saving problem shown at the bottom of the window, or null.</summary>
     public string? StoreNotice => HostSettings.Of(_world).StoreNotice;
 
+    /// <summary>News about the store being shown for a while (an unusable old store moved aside), or null.</summary>
+    public string? Announcement => _world.Time.UnscaledElapsed < _announcementUntil ? _announcement : null;
+
     /// <summary>Why the running game's content failed to load, or null.</summary>
     public string? ContentProblem => _launcher.Running is { } running && ReferenceEquals(running, _failedGame) ? _contentProblem : null;
 
@@ -67,11 +79,17 @@ public sealed class HostOverlay : IWorldSystem
         }
 
         _lastFrameTicks = now;
+        if (HostSettings.Of(_world).TakeStoreAnnouncement() is { } news)
+        {
+            _announcement = news;
+            _announcementLines = news.Split('\n');
+            _announcementUntil = _world.Time.UnscaledElapsed + AnnouncementSeconds;
+        }
     }
 
     public void Draw(IRenderer renderer)
     {
-        var s = MathF.Min(_world.ScreenWidth / GameMenu.DesignWidth, _world.ScreenHeight / GameMenu.DesignHeight);
+        var s = Scale;
         if (ContentProblem is { } problem)
         {
             DrawCard(renderer, problem, s);
@@ -81,57 +99,78 @@ public sealed class HostOverlay : IWorldSystem
             DrawSpinner(renderer, s);
         }
 
+        var bottom = (float)_world.ScreenHeight;
         if (StoreNotice is { } notice)
         {
-            var size = 16f * s;
-            var m = renderer.MeasureText(_art.Font, notice, size);
-            var box = new RectF((_world.ScreenWidth - m.X) / 2f - (14f * s), _world.ScreenHeight - m.Y - (22f * s), m.X + (28f * s), m.Y + (12f * s));
-            _art.DrawRounded(renderer, box, box.Height / 2f, MenuPalette.Toast);
-            renderer.DrawText(_art.Font, notice, new Vector2(MathF.Round(box.X + (14f * s)), MathF.Round(box.Y + (6f * s))), size, Color.White);
+            bottom = DrawToast(renderer, notice, bottom, s);
         }
+
+        if (Announcement is not null)
+        {
+            for (var i = _announcementLines.Length - 1; i >= 0; i--)
+            {
+                bottom = DrawToast(renderer, _announcementLines[i], bottom + (8f * s), s);
+            }
+        }
+    }
+
+    // A line in a rounded box centred above <paramref name="bottom"/>; returns the box's top.
+    private float DrawToast(IRenderer renderer, string text, float bottom, float s)
+    {
+        var size = 16f * s;
+        var m = renderer.MeasureText(_art.Font, text, size);
+        var box = new RectF((_world.ScreenWidth - m.X) / 2f - (14f * s), bottom - m.Y - (22f * s), m.X + (28f * s), m.Y + (12f * s));
+        _art.DrawRounded(renderer, box, box.Height / 2f, MenuPalette.Toast);
+        renderer.DrawText(_art.Font, text, new Vector2(MathF.Round(box.X + (14f * s)), MathF.Round(box.Y + (6f * s))), size, Color.White);
+        return box.Y;
     }
 
     private void OnLog(LogLevel level, string text)
     {
-        // A game that cannot open its bundle or read its package logs the fault from its hook; the host
-        // turns the first one into a card.
+        // A game whose content cannot be read (its bundle, a table, a level file) logs the fault from its
+        // hook or its async start; the host turns the first one into a card.
         if (level != LogLevel.Error || _launcher.Running is null || ReferenceEquals(_failedGame, _launcher.Running))
         {
             return;
         }
 
-        var at = -1;
-        foreach (var marker in ContentFaultMarkers)
-        {
-            var found = text.IndexOf(marker, StringComparison.Ordinal);
-            if (found >= 0 && text.AsSpan(found + marker.Length).StartsWith("Bundle '", StringComparison.Ordinal))
-            {
-                at = found + marker.Length;
-                break;
-            }
-        }
-
-        if (at < 0)
+        if (ContentFault.Describe(text) is not { } message)
         {
             return;
         }
 
-        var message = text[at..];
-        var end = message.IndexOf('\n');
         var folder = _world.PersistentDataPath;
-        message = (end < 0 ? message : message[..end]).Trim();
         _contentProblem = string.IsNullOrEmpty(folder) ? message : message.Replace(folder.TrimEnd('/') + "/", "", StringComparison.Ordinal);
         _cardDetail = null;
         _failedGame = _launcher.Running;
     }
 
+    /// <summary>
+    /// The waiting spinner's disc in window pixels (origin top left): under the host's back control, at its
+    /// left edge, since every game keeps the corner of the back control free of its own controls.
+    /// </summary>
+    public RectF SpinnerRect
+    {
+        get
+        {
+            var s = Scale;
+            var control = GameMenu.BackDesignRect(_art);
+            var side = MathF.Min(control.Width, control.Height);
+            var back = SpinnerBack * s;
+            var center = new Vector2((control.X + (side / 2f)) * s, (control.YMax + SpinnerGap) * s + back);
+            return new RectF(center.X - back, center.Y - back, 2 * back, 2 * back);
+        }
+    }
+
+    private float Scale => MathF.Min(_world.ScreenWidth / GameMenu.DesignWidth, _world.ScreenHeight / GameMenu.DesignHeight);
+
     private void DrawSpinner(IRenderer renderer, float s)
     {
         var radius = 14f * s;
         var dot = 5f * s;
-        var center = new Vector2(_world.ScreenWidth - (34f * s), 38f * s);
-        var back = radius + dot + (5f * s);
-        _art.DrawRounded(renderer, new RectF(center.X - back, center.Y - back, 2 * back, 2 * back), back, MenuPalette.BackButton);
+        var disc = SpinnerRect;
+        var center = disc.Center;
+        _art.DrawRounded(renderer, disc, disc.Width / 2f, MenuPalette.BackButton);
         var head = (int)(_world.Time.UnscaledElapsed * 10f) % SpinnerDots;
         for (var i = 0; i < SpinnerDots; i++)
         {
@@ -167,13 +206,19 @@ public sealed class HostOverlay : IWorldSystem
 
         var title = renderer.MeasureText(_art.Font, ContentFailedText, titleSize);
         var line = renderer.MeasureText(_art.Font, detail, detailSize);
-        var cardWidth = MathF.Max(title.X, line.X) + (40f * s);
+        var advice = renderer.MeasureText(_art.Font, ContentFailedAdvice, detailSize);
+        var cardWidth = MathF.Max(MathF.Max(title.X, line.X), advice.X) + (40f * s);
         var hint = renderer.MeasureText(_art.Font, ContentFailedHint, detailSize);
-        var cardHeight = title.Y + line.Y + hint.Y + (62f * s);
+        var cardHeight = title.Y + line.Y + advice.Y + hint.Y + (74f * s);
         var card = new RectF((w - cardWidth) / 2f, (h - cardHeight) / 2f, cardWidth, cardHeight);
         _art.DrawRounded(renderer, card, 18f * s, MenuPalette.Toast);
-        renderer.DrawText(_art.Font, ContentFailedText, new Vector2(MathF.Round((w - title.X) / 2f), MathF.Round(card.Y + (18f * s))), titleSize, Color.White);
-        renderer.DrawText(_art.Font, detail, new Vector2(MathF.Round((w - line.X) / 2f), MathF.Round(card.Y + title.Y + (30f * s))), detailSize, MenuPalette.Subtitle);
-        renderer.DrawText(_art.Font, ContentFailedHint, new Vector2(MathF.Round((w - hint.X) / 2f), MathF.Round(card.Y + title.Y + line.Y + (42f * s))), detailSize, MenuPalette.Footer);
+        var y = card.Y + (18f * s);
+        renderer.DrawText(_art.Font, ContentFailedText, new Vector2(MathF.Round((w - title.X) / 2f), MathF.Round(y)), titleSize, Color.White);
+        y += title.Y + (12f * s);
+        renderer.DrawText(_art.Font, detail, new Vector2(MathF.Round((w - line.X) / 2f), MathF.Round(y)), detailSize, MenuPalette.Subtitle);
+        y += line.Y + (12f * s);
+        renderer.DrawText(_art.Font, ContentFailedAdvice, new Vector2(MathF.Round((w - advice.X) / 2f), MathF.Round(y)), detailSize, MenuPalette.Subtitle);
+        y += advice.Y + (12f * s);
+        renderer.DrawText(_art.Font, ContentFailedHint, new Vector2(MathF.Round((w - hint.X) / 2f), MathF.Round(y)), detailSize, MenuPalette.Footer);
     }
 }

@@ -66,9 +66,9 @@ public sealed partial class World : IDisposable
 
     public Drawable3DList Drawables3D { get; } = new();
 
-    public int ScreenWidth { get; set; } = 540;
+    public int ScreenWidth { get; set; } = Portrait.Width;
 
-    public int ScreenHeight { get; set; } = 960;
+    public int ScreenHeight { get; set; } = Portrait.Height;
 
     /// <summary>Font used by texts that name none.</summary>
     public FontAsset? DefaultFont { get; set; }
@@ -80,6 +80,12 @@ public sealed partial class World : IDisposable
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "minigames");
 
     public Camera? MainCamera => Cameras.Main;
+
+    /// <summary>
+    /// Called with the full path of an installed bundle that failed to open; true when it was replaced with a
+    /// sound copy, so opening is tried once more. The host restores it from the program's own bundles.
+    /// </summary>
+    public Func<string, bool>? RepairBundle { get; set; }
 
     /// <summary>What the program ships with beside the games' bundles.</summary>
     public Content.BuiltInResources Resources { get; } = new();
@@ -167,17 +173,17 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="GameTime.FrameSeconds"/>.</summary>
     public void RunFrames(int frames, bool draw = false)
     {
         for (var i = 0; i < frames; i++)
         {
-            RunFrame(1f / 60f, draw);
+            RunFrame(GameTime.FrameSeconds, draw);
         }
     }
 
-    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of unscaled time have passed.</summary>
-    public void RunSeconds(float seconds, bool draw = false) => RunFrames((int)MathF.Ceiling(seconds * 60f), draw);
+    /// <summary>Runs whole frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(float seconds, bool draw = false) => RunFrames((int)MathF.Ceiling(seconds * GameTime.FramesPerSecond), draw);
 
     public void DrawFrame()
     {

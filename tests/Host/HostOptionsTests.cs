@@ -46,6 +46,9 @@ public sealed class HostOptionsTests
     [InlineData("--player x", "0 or more")]
     [InlineData("--latency-ms 1.5", "0 or more")]
     [InlineData("--screenshot s.png --frames 0", "--frames N (1 or more)")]
+    [InlineData("--frames 99999999999", "from 0 to 2147483647")]
+    [InlineData("--game 3 --game 4", "--game is given twice")]
+    [InlineData("--data /tmp/a --frames 2 --data /tmp/b", "--data is given twice")]
     public void A_value_out_of_range_says_the_range(string args, string range)
     {
         Assert.Null(HostOptions.Parse(args.Split(' '), out var error));

@@ -8,8 +8,10 @@ public sealed class HostProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("host-program-").FullName;
 
-    [Fact]
-    public void Without_a_display_the_host_exits_with_a_reason_before_loading_the_window_library()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":4093", "the display ':4093' (DISPLAY) does not answer")]
+    public void Without_a_display_the_host_exits_with_a_reason_before_loading_the_window_library_or_copying_bundles(string? value, string reason)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -19,11 +21,14 @@ public sealed class HostProgramTests : IDisposable
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            var (code, _, error) = Run("--frames", "1", "--data", Path.Combine(_dir, "data"));
+            Environment.SetEnvironmentVariable("DISPLAY", value);
+            var data = Path.Combine(_dir, "data");
+            var (code, _, error) = Run("--frames", "1", "--data", data);
 
             Assert.Equal(Program.ExitNoDisplay, code);
-            Assert.Contains("DISPLAY", error);
+            Assert.Contains(reason, error);
+            Assert.Equal([Path.Combine(data, LogFile.FileName)], Directory.GetFiles(data));
+            Assert.Contains(reason, File.ReadAllText(Path.Combine(data, LogFile.FileName)));
         }
         finally
         {
@@ -47,6 +52,7 @@ public sealed class HostProgramTests : IDisposable
         { "--data <empty>", Program.ExitBadArguments, "--data needs a path" },
         { "--screenshot <empty> --frames 3", Program.ExitBadArguments, "--screenshot needs a path" },
         { "--data <file>", Program.ExitDataFolderUnusable, "is a file" },
+        { "--data <file>/sub", Program.ExitDataFolderUnusable, "a-file' is a file, not a folder" },
         { "--data <unwritable>", Program.ExitDataFolderUnusable, "cannot be" },
         { "--data <store is a folder>", Program.ExitDataFolderUnusable, "is a folder" },
     };

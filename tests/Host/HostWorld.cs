@@ -35,7 +35,7 @@ public sealed class HostWorld : IDisposable
 
     public GameMenu Menu { get; }
 
-    public void Frame() => World.RunFrame(1f / 60f);
+    public void Frame() => World.RunFrame(Platform.Timing.GameTime.FrameSeconds);
 
     /// <summary>Presses and releases the primary button at a window point (top-left origin), a frame each.</summary>
     public void Click(Vector2 windowPoint)

@@ -28,21 +28,19 @@ public sealed class LockedStoreTests : IDisposable
     [Fact]
     public void A_write_that_meets_a_lock_lets_frames_go_on_and_lands_once_the_lock_is_gone()
     {
+        // The same frames with the store free, to compare with: whatever the machine's load, it weighs on both.
+        var free = _helper.Request_SetGamePlayerDataKV(3, 1, "Other", "1");
+        var unlockedFrames = FramesFor(TimeSpan.FromSeconds(1.5));
+        Assert.True(free.IsCompletedSuccessfully);
+
         Task<JsonIResponse<JsonMiniGamePlayerDataIResponse>> write;
         Task<JsonIResponse<JsonMiniGamePlayerDataIResponse>?> read;
-        var longest = 0.0;
+        int lockedFrames;
         using (ProgressStoreTests.HoldExclusive(DbPath))
         {
             write = _helper.Request_SetGamePlayerDataKV(3, 1, "Level", "13");
             read = _helper.Request_GetGamePlayerDataKV(3, 1, "Level");
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(1.5))
-            {
-                var frame = Stopwatch.StartNew();
-                _host.Frame();
-                longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
-                Thread.Sleep(5);
-            }
+            lockedFrames = FramesFor(TimeSpan.FromSeconds(1.5));
 
             Assert.False(write.IsCompleted, "a write is answered only once committed");
             Assert.False(read.IsCompleted, "a read waits behind the write before it");
@@ -51,9 +49,9 @@ public sealed class LockedStoreTests : IDisposable
             Assert.True(_host.World.Log.Contains("locked by another program"), string.Join(" | ", _host.World.Log.Lines));
         }
 
-        // A frame that waited on the file would take the connection's whole busy wait (1 s); the rest
-        // is a loaded machine's scheduling.
-        Assert.True(longest < 250, $"the longest frame took {longest:0.0} ms while the store was locked");
+        // A frame that waited on the file would take the connection's whole busy wait (1 s) and run a frame
+        // or two in the time, against some hundred with the store free.
+        Assert.True(lockedFrames * 4 >= unlockedFrames, $"{lockedFrames} frames ran while the store was locked, {unlockedFrames} while it was free");
         var after = Stopwatch.StartNew();
         while (!read.IsCompleted && after.Elapsed < TimeSpan.FromSeconds(10))
         {
@@ -104,6 +102,20 @@ public sealed class LockedStoreTests : IDisposable
         Assert.Equal(MiniGameMessageHelper.StoreUnavailableError, Answer(write).ErrorCode);
         Assert.Equal("Progress is not saved in this session.", _host.Settings.StoreNotice);
         Assert.Equal(before, File.ReadAllBytes(DbPath));
+    }
+
+    private int FramesFor(TimeSpan time)
+    {
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < time)
+        {
+            _host.Frame();
+            frames++;
+            Thread.Sleep(5);
+        }
+
+        return frames;
     }
 
     // Only for tasks already completed.

@@ -46,6 +46,85 @@ public sealed class ProgressStoreContractTests
         }
     }
 
+    public static TheoryData<string, StoreFaultKind> FaultsByStore
+    {
+        get
+        {
+            var data = new TheoryData<string, StoreFaultKind>();
+            foreach (var store in (string[])["memory", "sqlite"])
+            {
+                foreach (var fault in (StoreFaultKind[])[StoreFaultKind.Busy, StoreFaultKind.Full, StoreFaultKind.ReadOnly, StoreFaultKind.Unusable])
+                {
+                    data.Add(store, fault);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FaultsByStore))]
+    public void A_write_that_fails_says_which_kind_of_fault_it_met_and_changes_nothing(string kind, StoreFaultKind fault)
+    {
+        var dir = Directory.CreateTempSubdirectory("store-fault-").FullName;
+        try
+        {
+            using var owner = MakeFailing(kind, fault, Path.Combine(dir, "progress.db"), out var store, out var held);
+            using (held)
+            {
+                // Large enough to need new pages in a store that may not grow.
+                var error = Assert.Throws<ProgressStoreException>(() => store.Set(1, 1, "score", new string('x', 200_000)));
+
+                Assert.Equal(fault, error.Kind);
+                Assert.False(string.IsNullOrWhiteSpace(error.Message));
+            }
+
+            Assert.Equal("old", store.Get(1, 1, "score"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // A store holding "old" under (1, 1, "score") whose next write fails with the fault; the held lock, if any, is released by the caller.
+    private static IDisposable? MakeFailing(string kind, StoreFaultKind fault, string file, out IProgressStore store, out IDisposable? held)
+    {
+        held = null;
+        if (kind == "memory")
+        {
+            var memory = new MemoryProgressStore();
+            memory.Set(1, 1, "score", "old");
+            memory.Fail(fault, count: 1);
+            store = memory;
+            return null;
+        }
+
+        var sqlite = fault == StoreFaultKind.Busy ? ProgressStore.Open(file) : ProgressStore.InMemory();
+        sqlite.Set(1, 1, "score", "old");
+        store = sqlite;
+        switch (fault)
+        {
+            case StoreFaultKind.Busy:
+                held = ProgressStoreTests.HoldExclusive(file);
+                break;
+            case StoreFaultKind.Full:
+                // No page beyond those it has.
+                sqlite.Execute("PRAGMA max_page_count = 1;");
+                break;
+            case StoreFaultKind.ReadOnly:
+                sqlite.Execute("PRAGMA query_only = 1;");
+                break;
+            default:
+                // A store whose trigger aborts every change.
+                sqlite.Execute("CREATE TEMP TRIGGER refuse BEFORE UPDATE ON progress BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+                break;
+        }
+
+        return sqlite;
+    }
+
     private static IDisposable? Make(string kind, out IProgressStore store)
     {
         if (kind == "memory")

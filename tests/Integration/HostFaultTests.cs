@@ -5,6 +5,7 @@ using Host.Menu;
 using Platform;
 using Platform.Rendering;
 using Tests.Shared.Support;
+using Tests.Support;
 
 namespace Tests.Integration;
 
@@ -16,13 +17,16 @@ public sealed class HostFaultTests
     [InlineData(4, TesmirNames.Bundle)]
     [InlineData(3, "ruvakab")]
     [InlineData(1, "gameobjects")]
-    public void A_bundle_that_fails_to_open_shows_a_card_over_the_game_and_nothing_more_fails(int game, string bundle)
+    public void A_bundle_that_fails_to_open_and_cannot_be_restored_shows_a_card_over_the_game_and_nothing_more_fails(int game, string bundle)
     {
         using var run = new HostRun();
+        var nothing = TempFolders.Fresh("no-bundles");
+        run.World.RepairBundle = path => BundleInstaller.Repair(nothing, path, run.World.Log);
         File.WriteAllText(Path.Combine(run.DataDir, bundle), "damaged after install");
 
         run.Start(game);
         run.Frames(30);
+        TempFolders.Delete(nothing);
 
         var problem = run.Overlay.ContentProblem;
         Assert.NotNull(problem);
@@ -36,6 +40,35 @@ public sealed class HostFaultTests
 
         run.Back();
         Assert.Null(run.Overlay.ContentProblem);
+    }
+
+    [Theory]
+    [InlineData(3, "ruvakab")]
+    [InlineData(4, TesmirNames.Bundle)]
+    public void A_bundle_whose_zip_directory_is_damaged_with_size_and_time_kept_is_copied_again_once_and_the_game_starts(int game, string bundle)
+    {
+        using var run = new HostRun();
+        var installed = Path.Combine(run.DataDir, bundle);
+        var time = File.GetLastWriteTimeUtc(installed);
+        var bytes = File.ReadAllBytes(installed);
+
+        // The end record points at the zip's directory; its first entry's signature goes.
+        var end = bytes.Length - 22;
+        Assert.Equal(0x06054b50, BitConverter.ToInt32(bytes, end));
+        var directory = BitConverter.ToInt32(bytes, end + 16);
+        bytes.AsSpan(directory, 4).Clear();
+        File.WriteAllBytes(installed, bytes);
+        File.SetLastWriteTimeUtc(installed, time);
+
+        // A new start finds nothing changed by size and time.
+        Assert.Equal(0, BundleInstaller.Install(HostRun.PackedBundles(), run.DataDir, new Log()));
+        run.Start(game);
+        run.Frames(60);
+
+        Assert.Null(run.Overlay.ContentProblem);
+        Assert.Empty(GamePlays.Errors(run));
+        Assert.True(run.World.Log.Contains("copied it again"), string.Join("\n", run.World.Log.Lines));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(HostRun.PackedBundles(), bundle)), File.ReadAllBytes(installed));
     }
 
     [Fact]

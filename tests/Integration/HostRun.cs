@@ -43,6 +43,7 @@ public sealed class HostRun : IDisposable
         }
 
         World = new World(new HeadlessRenderer()) { PersistentDataPath = DataDir };
+        World.RepairBundle = path => BundleInstaller.Repair(PackedBundles(), path, World.Log);
         World.Resources.Folder = PackedBundles();
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
@@ -109,7 +110,7 @@ public sealed class HostRun : IDisposable
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            World.RunFrame(1f / 60f, draw: false);
+            World.RunFrame(Platform.Timing.GameTime.FrameSeconds, draw: false);
         }
 
         Assert.True(done(), what ?? $"Still waiting after {maxFrames} frames.");

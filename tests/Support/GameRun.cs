@@ -74,7 +74,7 @@ public abstract class GameRun<TApp> : IDisposable
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            World.RunFrame(1f / 60f, draw: false);
+            World.RunFrame(Platform.Timing.GameTime.FrameSeconds, draw: false);
         }
 
         Assert.True(done(), $"Still waiting after {maxFrames} frames.");

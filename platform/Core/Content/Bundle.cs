@@ -56,7 +56,10 @@ public sealed partial class Bundle : IDisposable
 
     public bool IsLoaded { get; private set; } = true;
 
-    /// <summary>Opens a bundle file. Fails if the file is missing, not a bundle, or already open.</summary>
+    /// <summary>
+    /// Opens a bundle file. Fails if the file is missing, not a bundle, or already open. A file that fails to
+    /// read is handed to the current world's <see cref="World.RepairBundle"/> once, and read again if it was replaced.
+    /// </summary>
     public static Bundle Open(string path)
     {
         var full = Path.GetFullPath(path);
@@ -68,7 +71,17 @@ public sealed partial class Bundle : IDisposable
             }
         }
 
-        var bundle = Read(full);
+        Bundle bundle;
+        try
+        {
+            bundle = Read(full);
+        }
+        catch (BundleException) when (World.Current?.RepairBundle is { } repair && File.Exists(full) && repair(full))
+        {
+            // The program replaced a damaged copy with its own; one more try.
+            bundle = Read(full);
+        }
+
         lock (OpenFiles)
         {
             if (!OpenFiles.TryAdd(full, bundle))

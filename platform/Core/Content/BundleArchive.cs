@@ -50,7 +50,7 @@ internal sealed class BundleArchive : IDisposable
 
         try
         {
-            var manifestEntry = zip.GetEntry(BundleManifest.FileName)
+            var manifestEntry = Entry(zip, BundleManifest.FileName, full, BundleManifest.FileName)
                 ?? throw new BundleException(full, BundleManifest.FileName, null, "the zip has no manifest.");
             var manifest = BundleManifest.Parse(ReadAll(manifestEntry, full, BundleManifest.FileName), full);
             return new BundleArchive(full, zip, manifest);
@@ -67,7 +67,7 @@ internal sealed class BundleArchive : IDisposable
     {
         lock (this)
         {
-            var zipEntry = _zip.GetEntry(entry.Path)
+            var zipEntry = Entry(_zip, entry.Path, FilePath, entry.Name)
                 ?? throw new BundleException(FilePath, entry.Name, null, $"the manifest points at '{entry.Path}', which the zip does not have.");
             return ReadAll(zipEntry, FilePath, entry.Name);
         }
@@ -78,6 +78,19 @@ internal sealed class BundleArchive : IDisposable
         lock (this)
         {
             _zip.Dispose();
+        }
+    }
+
+    // The zip's directory is read at the first look-up, so damage there shows only now.
+    private static ZipArchiveEntry? Entry(ZipArchive zip, string path, string file, string entryName)
+    {
+        try
+        {
+            return zip.GetEntry(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new BundleException(file, entryName, null, $"its zip directory is damaged: {e.Message}", e);
         }
     }
 

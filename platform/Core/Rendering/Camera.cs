@@ -34,7 +34,7 @@ public sealed class Camera : Behaviour
     /// <summary>Normalised viewport (0..1) with the origin at the bottom left.</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
 
-    public Vector2 ScreenSize => World is { } w ? new Vector2(w.ScreenWidth, w.ScreenHeight) : new Vector2(540, 960);
+    public Vector2 ScreenSize => World is { } w ? new Vector2(w.ScreenWidth, w.ScreenHeight) : new Vector2(Portrait.Width, Portrait.Height);
 
     public RectF PixelRect
     {

@@ -5,6 +5,11 @@ public sealed class GameTime
 {
     public const float FixedStep = 0.02f;
 
+    /// <summary>The frame rate the window paces itself to; tests and headless runs step exactly this.</summary>
+    public const int FramesPerSecond = 60;
+
+    public const float FrameSeconds = 1f / FramesPerSecond;
+
     /// <summary>Longest frame the clock accepts, so a stall does not fire a burst of physics steps.</summary>
     public const float MaxFrame = 0.1f;
 

@@ -1,11 +1,12 @@
 using Platform;
+using Platform.Timing;
 
 namespace Tests.Shared.Support;
 
 /// <summary>Steps a world's frames until async game code has finished.</summary>
 public static class FrameRunner
 {
-    /// <summary>Runs frames of 1/60 s until the task completes; returns its result, or fails after <paramref name="maxFrames"/>.</summary>
+    /// <summary>Runs frames of <see cref="GameTime.FrameSeconds"/> until the task completes; returns its result, or fails after <paramref name="maxFrames"/>.</summary>
     public static T RunUntilDone<T>(this World world, Task<T> task, int maxFrames = 600)
     {
         world.RunUntilDone((Task)task, maxFrames);
@@ -16,7 +17,7 @@ public static class FrameRunner
     {
         for (var i = 0; i < maxFrames && !task.IsCompleted; i++)
         {
-            world.RunFrame(1f / 60f, draw: false);
+            world.RunFrame(GameTime.FrameSeconds, draw: false);
         }
 
         if (!task.IsCompleted)
