@@ -1,30 +1,86 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Common.Decomposition;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
 using Platform.Scene;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
-using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Platform.Physics2D;
 
-internal sealed partial class BodySync
+/// <summary>The 2D solver's side of the shared body book: teleports, settings, velocity and forces, freezes and wakes.</summary>
+internal struct BodySolver : IBodySolver<Body2D, Collider2D, BodyState, ColliderState, Pose2D>
 {
-    /// <summary>Before the solver: teleports, shape and setting changes, and the body's pending velocity and forces.</summary>
-    public void PreStep(BodyState state)
+    private static readonly QueryReportFixtureDelegate WakeCandidate = WakeIfAsleep;
+
+    public static bool ReportsShapeChanges => true;
+
+    public static bool RefusesNonFinite => false;
+
+    public static int ShapeVersion(Collider2D collider) => collider.ShapeVersion;
+
+    public static Body2D? AttachedBody(Collider2D collider) => collider.AttachedBody;
+
+    public static BodyState NewImplicitBody(SceneObject obj) => new(obj, null);
+
+    public static BodyType DesiredType(Body2D body) => body.Kind switch
     {
-        SyncPlacement(state);
-        var body = state.Component;
-        if (body is null)
+        BodyKind.Static => BodyType.Static,
+        BodyKind.Kinematic => BodyType.Kinematic,
+        _ => (body.Constraints & BodyConstraints.FreezePosition) == BodyConstraints.FreezePosition ? BodyType.Kinematic : BodyType.Dynamic,
+    };
+
+    // A dynamic body frozen in both axes is kinematic in the solver: velocity written to it must not move it.
+    public static bool TakesVelocity(BodyType type, Body2D body) =>
+        type == BodyType.Dynamic || (type == BodyType.Kinematic && body.Kind == BodyKind.Kinematic);
+
+    public static void Teleport(BodyState state, in Pose2D pose)
+    {
+        var solver = state.Solver!;
+        var at = Convert2D.ToSolver(pose.Position);
+        solver.SetTransformIgnoreContacts(ref at, pose.Angle);
+        state.FrozenAt = pose.Position;
+        if (solver.BodyType == BodyType.Dynamic)
         {
+            solver.Awake = true;
             return;
         }
 
+        if (solver.BodyType == BodyType.Kinematic)
+        {
+            solver.Awake = true;
+        }
+
+        // A static or kinematic body moved away from or next to sleeping bodies would not be noticed by them.
+        for (var edge = solver.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other.BodyType == BodyType.Dynamic)
+            {
+                edge.Other.Awake = true;
+            }
+        }
+
+        for (var i = 0; i < state.Colliders.Count; i++)
+        {
+            var fixtures = state.Colliders[i].Fixtures;
+            for (var f = 0; f < fixtures.Count; f++)
+            {
+                Convert2D.FixtureBounds(fixtures[f], out var box);
+                solver.World.QueryAABB(WakeCandidate, ref box);
+            }
+        }
+    }
+
+    private static bool WakeIfAsleep(Fixture fixture)
+    {
+        if (fixture.Body.BodyType == BodyType.Dynamic && !fixture.Body.Awake)
+        {
+            fixture.Body.Awake = true;
+        }
+
+        return true;
+    }
+
+    public static void PreStep(BodyState state, Body2D body, float step)
+    {
         var solver = state.Solver!;
         if (body.SettingsVersion != state.AppliedSettingsVersion)
         {
@@ -73,51 +129,7 @@ internal sealed partial class BodySync
         }
     }
 
-    /// <summary>Teleports a body whose transform game code wrote, and rebuilds shapes whose data or scale changed.</summary>
-    public void SyncPlacement(BodyState state)
-    {
-        var transform = state.Transform;
-        if (transform.Version != state.SeenVersion)
-        {
-            state.SeenVersion = transform.Version;
-            Convert2D.ReadPlacement(transform, out var position, out var angle);
-            if (!Convert2D.SamePlacement(position, angle, state.WrittenPosition, state.WrittenAngle))
-            {
-                Teleport(state, position, angle);
-            }
-
-            // A scale write bumps the version too; the world scale walks the parents, so look only then.
-            for (var i = 0; i < state.Colliders.Count; i++)
-            {
-                var c = state.Colliders[i];
-                if (c.BuiltScale != c.Collider.Transform.LossyScale)
-                {
-                    RebuildFixtures(c);
-                }
-            }
-        }
-
-        if (!state.ShapesChanged)
-        {
-            return;
-        }
-
-        state.ShapesChanged = false;
-        for (var i = 0; i < state.Colliders.Count; i++)
-        {
-            var c = state.Colliders[i];
-            if (c.BuiltShapeVersion != c.Collider.ShapeVersion)
-            {
-                RebuildFixtures(c);
-            }
-        }
-    }
-
-    // A dynamic body frozen in both axes is kinematic in the solver: velocity written to it must not move it.
-    private static bool TakesVelocity(BodyType type, Body2D body) =>
-        type == BodyType.Dynamic || (type == BodyType.Kinematic && body.Kind == BodyKind.Kinematic);
-
-    private void ApplySettings(BodyState state, Body2D body)
+    public static void ApplySettings(BodyState state, Body2D body)
     {
         state.AppliedSettingsVersion = body.SettingsVersion;
         var solver = state.Solver!;
@@ -212,7 +224,7 @@ internal sealed partial class BodySync
         }
     }
 
-    private void ApplyGravityAndFreeze(BodyState state, Body solver, Body2D body)
+    private static void ApplyGravityAndFreeze(BodyState state, Body solver, Body2D body)
     {
         if (!solver.Awake)
         {
@@ -223,7 +235,7 @@ internal sealed partial class BodySync
         var scale = body.GravityScale;
         if (scale != 1f && scale != 0f && (constraints & BodyConstraints.FreezePositionY) == 0)
         {
-            solver.ApplyForce(_solver.Gravity * (solver.Mass * scale));
+            solver.ApplyForce(solver.World.Gravity * (solver.Mass * scale));
         }
 
         if ((constraints & BodyConstraints.FreezePosition) != 0)
@@ -239,68 +251,13 @@ internal sealed partial class BodySync
         }
     }
 
-    private void Teleport(BodyState state, Vector2 position, float angle)
+    public static bool Settle(BodyState state, out Pose2D pose)
     {
-        var solver = state.Solver!;
-        var at = Convert2D.ToSolver(position);
-        solver.SetTransformIgnoreContacts(ref at, angle);
-        state.WrittenPosition = position;
-        state.WrittenAngle = angle;
-        state.FrozenAt = position;
-        state.Moved = true;
-        if (solver.BodyType == BodyType.Dynamic)
-        {
-            solver.Awake = true;
-            return;
-        }
-
-        if (solver.BodyType == BodyType.Kinematic)
-        {
-            solver.Awake = true;
-        }
-
-        // A static or kinematic body moved away from or next to sleeping bodies would not be noticed by them.
-        for (var edge = solver.ContactList; edge is not null; edge = edge.Next)
-        {
-            if (edge.Other.BodyType == BodyType.Dynamic)
-            {
-                edge.Other.Awake = true;
-            }
-        }
-
-        for (var i = 0; i < state.Colliders.Count; i++)
-        {
-            var fixtures = state.Colliders[i].Fixtures;
-            for (var f = 0; f < fixtures.Count; f++)
-            {
-                Convert2D.FixtureBounds(fixtures[f], out var box);
-                _solver.QueryAABB(_queryWake, ref box);
-            }
-        }
-    }
-
-    private bool QueryWakeCandidate(Fixture fixture)
-    {
-        if (fixture.Body.BodyType == BodyType.Dynamic && !fixture.Body.Awake)
-        {
-            fixture.Body.Awake = true;
-        }
-
-        return true;
-    }
-
-    /// <summary>After the solver: holds frozen axes and writes placement and velocity back. Sleeping bodies cost nothing.</summary>
-    public void PostStep(BodyState state)
-    {
-        if (state.Moved)
-        {
-            Moved.Add(state);
-        }
-
         var solver = state.Solver!;
         if (solver.BodyType == BodyType.Static || !solver.Awake)
         {
-            return;
+            pose = default;
+            return false;
         }
 
         var p = solver.Position;
@@ -317,23 +274,14 @@ internal sealed partial class BodySync
             }
         }
 
-        var position = Convert2D.FromSolver(p);
-        var angle = solver.Rotation;
-        var transform = state.Transform;
-        if (position != state.WrittenPosition)
-        {
-            var z = transform.Position.Z;
-            transform.Position = new Vector3(position.X, position.Y, z);
-            state.WrittenPosition = position;
-        }
-
-        if (angle != state.WrittenAngle)
-        {
-            transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-            state.WrittenAngle = angle;
-        }
-
-        state.SeenVersion = transform.Version;
-        state.Component?.SetFromSolver(Convert2D.FromSolver(solver.LinearVelocity), solver.AngularVelocity);
+        pose = new Pose2D(Convert2D.FromSolver(p), solver.Rotation);
+        return true;
     }
+
+    public static void WroteBack(BodyState state)
+    {
+    }
+
+    public static void ReadVelocity(BodyState state, Body2D body) =>
+        body.SetFromSolver(Convert2D.FromSolver(state.Solver!.LinearVelocity), state.Solver.AngularVelocity);
 }
