@@ -1,22 +1,46 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Physics;
+using Platform.Scene;
 
 namespace Platform.Physics3D;
 
-internal sealed partial class BodySync
+/// <summary>The 3D solver's side of the shared body book: teleports, settings, mass, velocity and forces, and held axes.</summary>
+internal struct BodySolver : IBodySolver<Body3D, Collider3D, BodyState, ColliderState, Pose3D>
 {
-    public void PreStep(BodyState state, float step)
-    {
-        SyncPlacement(state);
-        var body = state.Component;
-        if (body is null)
-        {
-            return;
-        }
+    // Colliders do not report new shape data; each step compares their versions.
+    public static bool ReportsShapeChanges => false;
 
+    public static bool RefusesNonFinite => true;
+
+    public static int ShapeVersion(Collider3D collider) => collider.ShapeVersion;
+
+    public static Body3D? AttachedBody(Collider3D collider) => collider.AttachedBody;
+
+    public static BodyState NewImplicitBody(SceneObject obj) => new(obj, null);
+
+    public static MotionType MotionTypeOf(Body3D body) => body.Kind switch
+    {
+        BodyKind.Static => MotionType.Static,
+        BodyKind.Kinematic => MotionType.Kinematic,
+        _ => (body.Constraints & BodyConstraints3D.FreezePosition) == BodyConstraints3D.FreezePosition ? MotionType.Kinematic : MotionType.Dynamic,
+    };
+
+    public static void Teleport(BodyState state, in Pose3D pose)
+    {
+        var solver = state.Solver!;
+        solver.Position = Convert3D.ToSolver(pose.Position);
+        solver.Orientation = Convert3D.ToSolver(pose.Rotation);
+        state.FrozenAt = pose.Position;
+        if (solver.MotionType != MotionType.Static)
+        {
+            solver.SetActivationState(true);
+        }
+    }
+
+    public static void PreStep(BodyState state, Body3D body, float step)
+    {
         var solver = state.Solver!;
         if (body.SettingsVersion != state.AppliedSettingsVersion)
         {
@@ -78,62 +102,7 @@ internal sealed partial class BodySync
 
     private static bool IsZero(in JVector v) => v.X == 0f && v.Y == 0f && v.Z == 0f;
 
-    /// <summary>Teleports a body whose transform game code wrote, and rebuilds shapes whose data or scale changed.</summary>
-    private void SyncPlacement(BodyState state)
-    {
-        var transform = state.Object.Transform;
-        if (transform.Version != state.SeenVersion)
-        {
-            state.SeenVersion = transform.Version;
-            var position = transform.Position;
-            var rotation = transform.Rotation;
-            if (!float.IsFinite(position.X + position.Y + position.Z) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
-            {
-                // The solver cannot recover from a non-finite placement; the body stays where it was.
-                _world.Log.Error($"'{state.Object.Name}' was moved to a non-finite placement; its body keeps its last one.");
-            }
-            else if (!Convert3D.Same(position, state.WrittenPosition) || !Convert3D.Same(rotation, state.WrittenRotation))
-            {
-                Teleport(state, position, rotation);
-            }
-
-            // A scale write bumps the version too; the world scale walks the parents, so look only then.
-            for (var i = 0; i < state.Colliders.Count; i++)
-            {
-                var c = state.Colliders[i];
-                if (c.BuiltScale != c.Collider.Transform.LossyScale)
-                {
-                    RebuildShape(c);
-                }
-            }
-        }
-
-        for (var i = 0; i < state.Colliders.Count; i++)
-        {
-            var c = state.Colliders[i];
-            if (c.BuiltShapeVersion != c.Collider.ShapeVersion)
-            {
-                RebuildShape(c);
-            }
-        }
-    }
-
-    private static void Teleport(BodyState state, Vector3 position, Quaternion rotation)
-    {
-        var solver = state.Solver!;
-        solver.Position = Convert3D.ToSolver(position);
-        solver.Orientation = Convert3D.ToSolver(rotation);
-        state.WrittenPosition = position;
-        state.WrittenRotation = rotation;
-        state.FrozenAt = position;
-        state.Moved = true;
-        if (solver.MotionType != MotionType.Static)
-        {
-            solver.SetActivationState(true);
-        }
-    }
-
-    private static void ApplySettings(BodyState state, Body3D body, float step)
+    public static void ApplySettings(BodyState state, Body3D body, float step)
     {
         state.AppliedSettingsVersion = body.SettingsVersion;
         var solver = state.Solver!;
@@ -211,13 +180,38 @@ internal sealed partial class BodySync
         return allowed;
     }
 
-    /// <summary>After the solver: writes placement and velocity back. Static and sleeping bodies cost nothing.</summary>
-    public void PostStep(BodyState state)
+    /// <summary>Mass from the solid shapes at density 1, or the body's own mass spread over them.</summary>
+    public static void RefreshMass(BodyState owner)
+    {
+        var solver = owner.Solver;
+        if (solver is null || owner.Component is not { } body || solver.MotionType != MotionType.Dynamic)
+        {
+            return;
+        }
+
+        if (solver.Shapes.Count == 0)
+        {
+            solver.SetMassInertia(body.Mass > 0f ? body.Mass : 1f);
+            return;
+        }
+
+        if (body.Mass > 0f)
+        {
+            solver.SetMassInertia(body.Mass);
+        }
+        else
+        {
+            solver.SetMassInertia();
+        }
+    }
+
+    public static bool Settle(BodyState state, out Pose3D pose)
     {
         var solver = state.Solver!;
         if (solver.MotionType == MotionType.Static || !solver.IsActive)
         {
-            return;
+            pose = default;
+            return false;
         }
 
         var position = Convert3D.FromSolver(solver.Position);
@@ -233,23 +227,13 @@ internal sealed partial class BodySync
             solver.Velocity = Convert3D.ToSolver(Hold(Convert3D.FromSolver(solver.Velocity), Vector3.Zero, state.FrozenPosition));
         }
 
-        var rotation = Convert3D.FromSolver(solver.Orientation);
-        var transform = state.Object.Transform;
-        if (position != state.WrittenPosition)
-        {
-            transform.Position = position;
-            state.WrittenPosition = position;
-            state.Moved |= solver.MotionType == MotionType.Kinematic;
-        }
-
-        if (rotation != state.WrittenRotation)
-        {
-            transform.Rotation = rotation;
-            state.WrittenRotation = rotation;
-            state.Moved |= solver.MotionType == MotionType.Kinematic;
-        }
-
-        state.SeenVersion = transform.Version;
-        state.Component?.SetFromSolver(Convert3D.FromSolver(solver.Velocity), Convert3D.FromSolver(solver.AngularVelocity));
+        pose = new Pose3D(position, Convert3D.FromSolver(solver.Orientation));
+        return true;
     }
+
+    // A kinematic mover's pairs with other non-dynamic bodies are tested by our own overlap after it moved.
+    public static void WroteBack(BodyState state) => state.Moved |= state.Solver!.MotionType == MotionType.Kinematic;
+
+    public static void ReadVelocity(BodyState state, Body3D body) =>
+        body.SetFromSolver(Convert3D.FromSolver(state.Solver!.Velocity), Convert3D.FromSolver(state.Solver.AngularVelocity));
 }
