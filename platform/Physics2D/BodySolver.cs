@@ -19,7 +19,17 @@ internal struct BodySolver : IBodySolver<Body2D, Collider2D, BodyState, Collider
 
     public static Body2D? AttachedBody(Collider2D collider) => collider.AttachedBody;
 
-    public static BodyState NewImplicitBody(SceneObject obj) => new(obj, null);
+    public static object? BodyHandle(Body2D body) => body.SystemHandle;
+
+    public static void SetBodyHandle(Body2D body, object? handle) => body.SystemHandle = handle;
+
+    public static object? ColliderHandle(Collider2D collider) => collider.SystemHandle;
+
+    public static void SetColliderHandle(Collider2D collider, object? handle) => collider.SystemHandle = handle;
+
+    public static BodyState NewBodyState(SceneObject obj, Body2D? body) => new(obj, body);
+
+    public static ColliderState NewColliderState(Collider2D collider, int id) => new(collider, id);
 
     public static BodyType DesiredType(Body2D body) => body.Kind switch
     {

@@ -13,7 +13,6 @@ internal sealed partial class BodySync : BodyBook<BodySolver, Body2D, Collider2D
 {
     private readonly World _world;
     private readonly SolverWorld _solver;
-    private int _nextColliderId;
 
     public BodySync(World world, SolverWorld solver)
         : base(world)
@@ -27,26 +26,6 @@ internal sealed partial class BodySync : BodyBook<BodySolver, Body2D, Collider2D
         // Retired at once, not at the next step: a callback later in this delivery must not reach it.
         state.Retired = true;
         Queue(state);
-    }
-
-    protected override BodyState? Existing(Body2D body) =>
-        body.SystemHandle is BodyState state && state.Component == body ? state : null;
-
-    protected override ColliderState? Existing(Collider2D collider) =>
-        collider.SystemHandle is ColliderState state && state.Collider == collider ? state : null;
-
-    protected override BodyState Create(Body2D body)
-    {
-        var state = new BodyState(body.SceneObject, body);
-        body.SystemHandle = state;
-        return state;
-    }
-
-    protected override ColliderState Create(Collider2D collider)
-    {
-        var state = new ColliderState(collider, ++_nextColliderId);
-        collider.SystemHandle = state;
-        return state;
     }
 
     protected override void SyncBody(BodyState state)
@@ -131,7 +110,7 @@ internal sealed partial class BodySync : BodyBook<BodySolver, Body2D, Collider2D
             }
 
             state.Retired = false;
-            state.Id = ++_nextColliderId;
+            state.Id = NewStayId();
         }
 
         var wanted = OwnerFor(state);

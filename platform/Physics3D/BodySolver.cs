@@ -18,7 +18,17 @@ internal struct BodySolver : IBodySolver<Body3D, Collider3D, BodyState, Collider
 
     public static Body3D? AttachedBody(Collider3D collider) => collider.AttachedBody;
 
-    public static BodyState NewImplicitBody(SceneObject obj) => new(obj, null);
+    public static object? BodyHandle(Body3D body) => body.SystemHandle;
+
+    public static void SetBodyHandle(Body3D body, object? handle) => body.SystemHandle = handle;
+
+    public static object? ColliderHandle(Collider3D collider) => collider.SystemHandle;
+
+    public static void SetColliderHandle(Collider3D collider, object? handle) => collider.SystemHandle = handle;
+
+    public static BodyState NewBodyState(SceneObject obj, Body3D? body) => new(obj, body);
+
+    public static ColliderState NewColliderState(Collider3D collider, int id) => new(collider, id);
 
     public static MotionType MotionTypeOf(Body3D body) => body.Kind switch
     {

@@ -14,7 +14,6 @@ namespace Platform.Physics3D;
 internal sealed partial class BodySync : BodyBook<BodySolver, Body3D, Collider3D, BodyState, ColliderState, Pose3D>
 {
     private readonly SolverWorld _solver;
-    private int _nextColliderId;
 
     public BodySync(World world, SolverWorld solver)
         : base(world)
@@ -24,26 +23,6 @@ internal sealed partial class BodySync : BodyBook<BodySolver, Body3D, Collider3D
 
     /// <summary>The collider behind each solver shape.</summary>
     public Dictionary<RigidBodyShape, ColliderState> ShapeOwners { get; } = new(ReferenceEqualityComparer.Instance);
-
-    protected override BodyState? Existing(Body3D body) =>
-        body.SystemHandle is BodyState state && state.Component == body ? state : null;
-
-    protected override ColliderState? Existing(Collider3D collider) =>
-        collider.SystemHandle is ColliderState state && state.Collider == collider ? state : null;
-
-    protected override BodyState Create(Body3D body)
-    {
-        var state = new BodyState(body.SceneObject, body);
-        body.SystemHandle = state;
-        return state;
-    }
-
-    protected override ColliderState Create(Collider3D collider)
-    {
-        var state = new ColliderState(collider, ++_nextColliderId);
-        collider.SystemHandle = state;
-        return state;
-    }
 
     protected override void SyncBody(BodyState state)
     {

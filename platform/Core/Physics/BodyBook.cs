@@ -19,6 +19,7 @@ internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderS
 {
     private readonly World _world;
     private readonly List<TCollider> _colliderScratch = new();
+    private int _lastStayId;
 
     protected BodyBook(World world)
         : base(world)
@@ -121,6 +122,29 @@ internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderS
         }
     }
 
+    protected sealed override TBodyState? Existing(TBody body) =>
+        TKind.BodyHandle(body) is TBodyState state && state.Component == body ? state : null;
+
+    protected sealed override TColliderState? Existing(TCollider collider) =>
+        TKind.ColliderHandle(collider) is TColliderState state && state.Collider == collider ? state : null;
+
+    protected sealed override TBodyState Create(TBody body)
+    {
+        var state = TKind.NewBodyState(body.SceneObject, body);
+        TKind.SetBodyHandle(body, state);
+        return state;
+    }
+
+    protected sealed override TColliderState Create(TCollider collider)
+    {
+        var state = TKind.NewColliderState(collider, NewStayId());
+        TKind.SetColliderHandle(collider, state);
+        return state;
+    }
+
+    /// <summary>An id no earlier stay of any collider had, so pairs of an earlier stay are told apart.</summary>
+    protected int NewStayId() => ++_lastStayId;
+
     /// <summary>Drops the collider's solver shapes and builds them again from its data and scale.</summary>
     protected abstract void RebuildShapes(TColliderState state);
 
@@ -177,7 +201,7 @@ internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderS
             return stepped;
         }
 
-        return state.Implicit ??= TKind.NewImplicitBody(state.Collider.SceneObject);
+        return state.Implicit ??= TKind.NewBodyState(state.Collider.SceneObject, null);
     }
 
     /// <summary>Hangs the collider on its new owner; the adapter builds or puts back its shapes.</summary>

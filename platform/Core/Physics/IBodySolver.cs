@@ -20,12 +20,23 @@ internal interface IBodySolver<TBody, TCollider, TBodyState, TColliderState, TPo
     /// <summary>A transform written with a non-finite placement is refused (and logged) rather than teleported.</summary>
     static abstract bool RefusesNonFinite { get; }
 
+    /// <summary>The adapter's own data kept on the component.</summary>
+    static abstract object? BodyHandle(TBody body);
+
+    static abstract void SetBodyHandle(TBody body, object? handle);
+
+    static abstract object? ColliderHandle(TCollider collider);
+
+    static abstract void SetColliderHandle(TCollider collider, object? handle);
+
+    /// <summary>A body component's state, or (without one) a body-less collider's own static body.</summary>
+    static abstract TBodyState NewBodyState(SceneObject obj, TBody? body);
+
+    static abstract TColliderState NewColliderState(TCollider collider, int id);
+
     static abstract int ShapeVersion(TCollider collider);
 
     static abstract TBody? AttachedBody(TCollider collider);
-
-    /// <summary>A body-less collider's own static body; it is never a body component's.</summary>
-    static abstract TBodyState NewImplicitBody(SceneObject obj);
 
     /// <summary>Moves the solver body to a placement game code wrote, waking what that should wake.</summary>
     static abstract void Teleport(TBodyState state, in TPose pose);
