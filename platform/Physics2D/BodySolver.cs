@@ -169,10 +169,7 @@ internal struct BodySolver : IBodySolver<Body2D, Collider2D, BodyState, Collider
             var newlyFrozen = constraints & ~state.AppliedConstraints;
             if ((newlyFrozen & BodyConstraints.FreezePosition) != 0)
             {
-                var p = Convert2D.FromSolver(solver.Position);
-                state.FrozenAt = new Vector2(
-                    (newlyFrozen & BodyConstraints.FreezePositionX) != 0 ? p.X : state.FrozenAt.X,
-                    (newlyFrozen & BodyConstraints.FreezePositionY) != 0 ? p.Y : state.FrozenAt.Y);
+                state.FrozenAt = FrozenAxes.Hold(state.FrozenAt, Convert2D.FromSolver(solver.Position), newlyFrozen);
             }
 
             solver.FixedRotation = (constraints & BodyConstraints.FreezeRotation) != 0;
@@ -250,13 +247,11 @@ internal struct BodySolver : IBodySolver<Body2D, Collider2D, BodyState, Collider
 
         if ((constraints & BodyConstraints.FreezePosition) != 0)
         {
-            var v = solver.LinearVelocity;
-            var held = new AVector2(
-                (constraints & BodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
-                (constraints & BodyConstraints.FreezePositionY) != 0 ? 0f : v.Y);
+            var v = Convert2D.FromSolver(solver.LinearVelocity);
+            var held = FrozenAxes.Hold(v, Vector2.Zero, constraints);
             if (held != v)
             {
-                solver.LinearVelocity = held;
+                solver.LinearVelocity = Convert2D.ToSolver(held);
             }
         }
     }
@@ -270,21 +265,20 @@ internal struct BodySolver : IBodySolver<Body2D, Collider2D, BodyState, Collider
             return false;
         }
 
-        var p = solver.Position;
+        var position = Convert2D.FromSolver(solver.Position);
         var constraints = state.AppliedConstraints;
         if (solver.BodyType == BodyType.Dynamic && (constraints & BodyConstraints.FreezePosition) != 0)
         {
-            var held = new AVector2(
-                (constraints & BodyConstraints.FreezePositionX) != 0 ? state.FrozenAt.X : p.X,
-                (constraints & BodyConstraints.FreezePositionY) != 0 ? state.FrozenAt.Y : p.Y);
-            if (held != p)
+            var held = FrozenAxes.Hold(position, state.FrozenAt, constraints);
+            if (held != position)
             {
-                solver.SetTransformIgnoreContacts(ref held, solver.Rotation);
-                p = held;
+                var at = Convert2D.ToSolver(held);
+                solver.SetTransformIgnoreContacts(ref at, solver.Rotation);
+                position = held;
             }
         }
 
-        pose = new Pose2D(Convert2D.FromSolver(p), solver.Rotation);
+        pose = new Pose2D(position, solver.Rotation);
         return true;
     }
 

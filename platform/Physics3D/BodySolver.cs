@@ -100,15 +100,9 @@ internal struct BodySolver : IBodySolver<Body3D, Collider3D, BodyState, Collider
 
         if (type == MotionType.Dynamic && state.FrozenPosition != BodyConstraints3D.None)
         {
-            solver.Velocity = Convert3D.ToSolver(Hold(Convert3D.FromSolver(solver.Velocity), Vector3.Zero, state.FrozenPosition));
+            solver.Velocity = Convert3D.ToSolver(FrozenAxes.Hold(Convert3D.FromSolver(solver.Velocity), Vector3.Zero, state.FrozenPosition));
         }
     }
-
-    /// <summary><paramref name="value"/> with its frozen axes taken from <paramref name="held"/>.</summary>
-    private static Vector3 Hold(Vector3 value, Vector3 held, BodyConstraints3D frozen) => new(
-        (frozen & BodyConstraints3D.FreezePositionX) != 0 ? held.X : value.X,
-        (frozen & BodyConstraints3D.FreezePositionY) != 0 ? held.Y : value.Y,
-        (frozen & BodyConstraints3D.FreezePositionZ) != 0 ? held.Z : value.Z);
 
     private static bool IsZero(in JVector v) => v.X == 0f && v.Y == 0f && v.Z == 0f;
 
@@ -227,14 +221,14 @@ internal struct BodySolver : IBodySolver<Body3D, Collider3D, BodyState, Collider
         var position = Convert3D.FromSolver(solver.Position);
         if (solver.MotionType == MotionType.Dynamic && state.FrozenPosition != BodyConstraints3D.None)
         {
-            var held = Hold(position, state.FrozenAt, state.FrozenPosition);
+            var held = FrozenAxes.Hold(position, state.FrozenAt, state.FrozenPosition);
             if (held != position)
             {
                 solver.Position = Convert3D.ToSolver(held);
                 position = held;
             }
 
-            solver.Velocity = Convert3D.ToSolver(Hold(Convert3D.FromSolver(solver.Velocity), Vector3.Zero, state.FrozenPosition));
+            solver.Velocity = Convert3D.ToSolver(FrozenAxes.Hold(Convert3D.FromSolver(solver.Velocity), Vector3.Zero, state.FrozenPosition));
         }
 
         pose = new Pose3D(position, Convert3D.FromSolver(solver.Orientation));
