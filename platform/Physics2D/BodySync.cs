@@ -1,5 +1,4 @@
 using Platform.Physics;
-using Platform.Scene;
 using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Platform.Physics2D;

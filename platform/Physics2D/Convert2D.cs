@@ -1,7 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using Platform.Scene;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using SolverTransform = nkast.Aether.Physics2D.Common.Transform;
 

@@ -1,7 +1,6 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Platform.Physics;
-using Platform.Scene;
 using Platform.Timing;
 using SolverWorld = Jitter2.World;
 
