@@ -13,15 +13,11 @@ internal sealed partial class BodySync
 {
     private void CreateSolverBody(BodyState state)
     {
-        var transform = state.Transform;
-        var pose = Pose2D.Read(transform);
+        var pose = PlaceAtTransform(state);
         var type = state.Component is null ? BodyType.Static : BodySolver.DesiredType(state.Component);
         var solver = _solver.CreateBody(Convert2D.ToSolver(pose.Position), pose.Angle, type);
         solver.Tag = state;
         state.Solver = solver;
-        state.SeenVersion = transform.Version;
-        state.Written = pose;
-        state.Moved = true;
         state.AppliedConstraints = BodyConstraints.None;
         state.AppliedGravityScale = 1f;
         state.AppliedMass = 0f;
@@ -73,15 +69,11 @@ internal sealed partial class BodySync
     {
         state.Parked = false;
         var solver = state.Solver!;
-        var transform = state.Transform;
-        var pose = Pose2D.Read(transform);
+        var pose = PlaceAtTransform(state);
         var at = Convert2D.ToSolver(pose.Position);
         solver.SetTransformIgnoreContacts(ref at, pose.Angle);
         solver.Enabled = true;
-        state.SeenVersion = transform.Version;
-        state.Written = pose;
         state.FrozenAt = pose.Position;
-        state.Moved = true;
         if (state.Component is { } body)
         {
             var velocity = BodySolver.TakesVelocity(solver.BodyType, body);

@@ -69,17 +69,13 @@ internal sealed partial class BodySync : BodyBook<BodySolver, Body3D, Collider3D
 
     private void CreateSolverBody(BodyState state)
     {
-        var transform = state.Transform;
-        var pose = Pose3D.Read(transform);
+        var pose = PlaceAtTransform(state);
         var solver = _solver.CreateRigidBody();
         solver.Tag = state;
         solver.Position = Convert3D.ToSolver(pose.Position);
         solver.Orientation = Convert3D.ToSolver(pose.Rotation);
         solver.MotionType = state.Component is null ? MotionType.Static : BodySolver.MotionTypeOf(state.Component);
         state.Solver = solver;
-        state.SeenVersion = transform.Version;
-        state.Written = pose;
-        state.Moved = true;
         state.AppliedSettingsVersion = -1;
         if (state.Component is { } body)
         {

@@ -151,6 +151,17 @@ internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderS
     protected static bool IsShapeCurrent(TColliderState state) =>
         state.BuiltShapeVersion == TKind.ShapeVersion(state.Collider) && state.BuiltScale == state.Collider.Transform.LossyScale;
 
+    /// <summary>The body enters the solver where its transform is now; later writes are compared with this placement.</summary>
+    protected static TPose PlaceAtTransform(TBodyState state)
+    {
+        var transform = state.Transform;
+        var pose = TPose.Read(transform);
+        state.SeenVersion = transform.Version;
+        state.Written = pose;
+        state.Moved = true;
+        return pose;
+    }
+
     /// <summary>Into the step, last.</summary>
     protected void Enlist(TBodyState state)
     {
