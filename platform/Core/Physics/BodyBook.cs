@@ -3,10 +3,11 @@ using Platform.Scene;
 namespace Platform.Physics;
 
 /// <summary>
-/// What both adapters' body syncs share past the queue: the list of stepped solver bodies, colliders
-/// moved over to a body that came after them, the collider's choice of body, teleports of what game code
-/// moved before a step or query, shape rebuilds on new shape data or scale, and placements written back
-/// after a step. The adapter's <typeparamref name="TKind"/> talks to its solver.
+/// What both adapters' body syncs share past the queue: one state per body and per collider kept on the
+/// component, stay ids, the list of stepped solver bodies, colliders moved over to a body that came after
+/// them, the collider's choice of body, teleports of what game code moved before a step or query, shape
+/// rebuilds on new shape data or scale, and placements written back after a step. The adapter builds the
+/// shapes and bodies, and its <typeparamref name="TKind"/> does the per-step work that talks to its solver.
 /// </summary>
 internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderState, TPose>
     : SyncQueue<TBody, TCollider, TBodyState, TColliderState>
@@ -72,7 +73,7 @@ internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderS
     }
 
     /// <summary>Teleports a body whose transform game code wrote, and rebuilds shapes whose data or scale changed.</summary>
-    public void SyncPlacement(TBodyState state)
+    private void SyncPlacement(TBodyState state)
     {
         var transform = state.Transform;
         if (transform.Version != state.SeenVersion)
