@@ -98,36 +98,7 @@ internal struct BodySolver : IBodySolver<Body2D, Collider2D, BodyState, Collider
         }
 
         var type = solver.BodyType;
-        if (body.HasPending)
-        {
-            if (TakesVelocity(type, body))
-            {
-                if (body.VelocityWritten)
-                {
-                    solver.LinearVelocity = Convert2D.ToSolver(body.Velocity);
-                }
-
-                if (body.AngularVelocityWritten)
-                {
-                    solver.AngularVelocity = body.AngularVelocity;
-                }
-            }
-
-            if (type == BodyType.Dynamic)
-            {
-                if (body.PendingForce != Vector2.Zero)
-                {
-                    solver.ApplyForce(Convert2D.ToSolver(body.PendingForce));
-                }
-
-                if (body.PendingImpulse != Vector2.Zero)
-                {
-                    solver.ApplyLinearImpulse(Convert2D.ToSolver(body.PendingImpulse));
-                }
-            }
-
-            body.ClearPending();
-        }
+        body.ApplyHeldWrites(new SolverWrites(solver), TakesVelocity(type, body), type == BodyType.Dynamic);
 
         if (type == BodyType.Dynamic)
         {

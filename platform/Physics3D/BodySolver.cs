@@ -58,40 +58,8 @@ internal struct BodySolver : IBodySolver<Body3D, Collider3D, BodyState, Collider
         }
 
         var type = solver.MotionType;
-        if (body.HasPending)
-        {
-            if (type == MotionType.Dynamic || (type == MotionType.Kinematic && body.Kind == BodyKind.Kinematic))
-            {
-                if (body.VelocityWritten)
-                {
-                    solver.Velocity = Convert3D.ToSolver(body.Velocity);
-                }
-
-                if (body.AngularVelocityWritten)
-                {
-                    solver.AngularVelocity = Convert3D.ToSolver(body.AngularVelocity);
-                }
-
-                solver.SetActivationState(true);
-            }
-
-            if (type == MotionType.Dynamic)
-            {
-                if (body.PendingForce != Vector3.Zero)
-                {
-                    var force = Convert3D.ToSolver(body.PendingForce);
-                    solver.AddForce(force, true);
-                }
-
-                if (body.PendingImpulse != Vector3.Zero)
-                {
-                    var impulse = Convert3D.ToSolver(body.PendingImpulse);
-                    solver.ApplyImpulse(impulse, true);
-                }
-            }
-
-            body.ClearPending();
-        }
+        var takesVelocity = type == MotionType.Dynamic || (type == MotionType.Kinematic && body.Kind == BodyKind.Kinematic);
+        body.ApplyHeldWrites(new SolverWrites(solver), takesVelocity, type == MotionType.Dynamic);
 
         if (type == MotionType.Kinematic && (!IsZero(solver.Velocity) || !IsZero(solver.AngularVelocity)))
         {
