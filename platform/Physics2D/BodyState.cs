@@ -5,31 +5,13 @@ using Platform.Scene;
 
 namespace Platform.Physics2D;
 
-/// <summary>
-/// The solver body behind a <see cref="Body2D"/>, or the implicit static body of a collider that has none.
-/// It remembers what it last wrote to the transform, so a write by game code shows up as a teleport.
-/// </summary>
-internal sealed class BodyState : SyncedState
+/// <summary>The solver body behind a <see cref="Body2D"/> or a body-less collider, and what was last applied to it.</summary>
+internal sealed class BodyState : SyncedBody<Body2D, ColliderState, Pose2D>
 {
     public BodyState(SceneObject obj, Body2D? component)
+        : base(obj, component)
     {
-        Object = obj;
-        Transform = obj.Transform;
-        Component = component;
     }
-
-    public SceneObject Object { get; }
-
-    /// <summary>The object's transform, kept at hand: every step reads its version.</summary>
-    public Transform Transform { get; }
-
-    /// <summary>A collider on it reported new shape data; its fixtures are compared before the next step.</summary>
-    public bool ShapesChanged;
-
-    /// <summary>Null for the implicit body of a collider without a body.</summary>
-    public Body2D? Component { get; }
-
-    public List<ColliderState> Colliders { get; } = new();
 
     public Body? Solver;
 
@@ -37,16 +19,7 @@ internal sealed class BodyState : SyncedState
 
     /// <summary>Kept in the solver, disabled and out of the stepped list, while its object is inactive.</summary>
     public bool Parked;
-    public int Index = -1;
 
-    public int SeenVersion;
-    public Vector2 WrittenPosition;
-    public float WrittenAngle;
-
-    /// <summary>Moved this step other than by the solver's dynamics (teleported, rebuilt, kinematic velocity).</summary>
-    public bool Moved;
-
-    public int AppliedSettingsVersion = -1;
     public BodyConstraints AppliedConstraints;
     public float AppliedGravityScale = 1f;
     public float AppliedMass;

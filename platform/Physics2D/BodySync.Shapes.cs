@@ -1,35 +1,22 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
-using Platform.Scene;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Platform.Physics2D;
 
 internal sealed partial class BodySync
 {
-    private static bool IsShapeCurrent(ColliderState state) =>
-        state.BuiltShapeVersion == state.Collider.ShapeVersion && state.BuiltScale == state.Collider.Transform.LossyScale;
-
     private void CreateSolverBody(BodyState state)
     {
-        var transform = state.Transform;
-        Convert2D.ReadPlacement(transform, out var position, out var angle);
-        var type = state.Component is null ? BodyType.Static : DesiredType(state.Component);
-        var solver = _solver.CreateBody(Convert2D.ToSolver(position), angle, type);
+        var pose = PlaceAtTransform(state);
+        var type = state.Component is null ? BodyType.Static : BodySolver.DesiredType(state.Component);
+        var solver = _solver.CreateBody(Convert2D.ToSolver(pose.Position), pose.Angle, type);
         solver.Tag = state;
         state.Solver = solver;
-        state.SeenVersion = transform.Version;
-        state.WrittenPosition = position;
-        state.WrittenAngle = angle;
-        state.Moved = true;
         state.AppliedConstraints = BodyConstraints.None;
         state.AppliedGravityScale = 1f;
         state.AppliedMass = 0f;
@@ -39,16 +26,15 @@ internal sealed partial class BodySync
         state.AppliedSettingsVersion = -1;
         if (state.Component is { } body)
         {
-            ApplySettings(state, body);
-            if (TakesVelocity(solver.BodyType, body))
+            BodySolver.ApplySettings(state, body);
+            if (BodySolver.TakesVelocity(solver.BodyType, body))
             {
                 solver.LinearVelocity = Convert2D.ToSolver(body.Velocity);
                 solver.AngularVelocity = body.AngularVelocity;
             }
         }
 
-        state.Index = Bodies.Count;
-        Bodies.Add(state);
+        Enlist(state);
     }
 
     private void DestroySolverBody(BodyState state)
@@ -62,21 +48,6 @@ internal sealed partial class BodySync
         state.Solver = null;
         Unlist(state);
         state.Parked = false;
-    }
-
-    private void Unlist(BodyState state)
-    {
-        if (state.Index < 0)
-        {
-            return;
-        }
-
-        var last = Bodies.Count - 1;
-        var moved = Bodies[last];
-        Bodies[state.Index] = moved;
-        moved.Index = state.Index;
-        Bodies.RemoveAt(last);
-        state.Index = -1;
     }
 
     /// <summary>Out of the step and the solver's islands until its object comes back; its fixtures are detached first.</summary>
@@ -97,19 +68,14 @@ internal sealed partial class BodySync
     {
         state.Parked = false;
         var solver = state.Solver!;
-        var transform = state.Transform;
-        Convert2D.ReadPlacement(transform, out var position, out var angle);
-        var at = Convert2D.ToSolver(position);
-        solver.SetTransformIgnoreContacts(ref at, angle);
+        var pose = PlaceAtTransform(state);
+        var at = Convert2D.ToSolver(pose.Position);
+        solver.SetTransformIgnoreContacts(ref at, pose.Angle);
         solver.Enabled = true;
-        state.SeenVersion = transform.Version;
-        state.WrittenPosition = position;
-        state.WrittenAngle = angle;
-        state.FrozenAt = position;
-        state.Moved = true;
+        state.FrozenAt = pose.Position;
         if (state.Component is { } body)
         {
-            var velocity = TakesVelocity(solver.BodyType, body);
+            var velocity = BodySolver.TakesVelocity(solver.BodyType, body);
             solver.LinearVelocity = velocity ? Convert2D.ToSolver(body.Velocity) : AVector2.Zero;
             solver.AngularVelocity = velocity ? body.AngularVelocity : 0f;
         }
@@ -119,8 +85,7 @@ internal sealed partial class BodySync
             solver.Awake = true;
         }
 
-        state.Index = Bodies.Count;
-        Bodies.Add(state);
+        Enlist(state);
     }
 
     /// <summary>Takes the fixtures out of the solver (ending their contacts) but keeps them and the owner for the next stay.</summary>
@@ -201,7 +166,7 @@ internal sealed partial class BodySync
         }
     }
 
-    private void RebuildFixtures(ColliderState state)
+    protected override void RebuildShapes(ColliderState state)
     {
         DestroyShapes(state, keep: false);
         BuildFixtures(state);
@@ -219,10 +184,10 @@ internal sealed partial class BodySync
         var relativeAngle = 0f;
         if (collider.SceneObject != owner.Object)
         {
-            Convert2D.ReadPlacement(collider.Transform, out var at, out var angle);
+            var at = Pose2D.Read(collider.Transform);
             var bodyAngle = solver.Rotation;
-            relative = Convert2D.Rotate(at - Convert2D.FromSolver(solver.Position), -bodyAngle);
-            relativeAngle = angle - bodyAngle;
+            relative = Convert2D.Rotate(at.Position - Convert2D.FromSolver(solver.Position), -bodyAngle);
+            relativeAngle = at.Angle - bodyAngle;
         }
 
         var density = collider.Density;

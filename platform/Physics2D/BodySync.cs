@@ -1,44 +1,24 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Common.Decomposition;
-using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
-using Platform.Scene;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using SolverWorld = nkast.Aether.Physics2D.Dynamics.World;
-using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Platform.Physics2D;
 
 /// <summary>
-/// Keeps the solver's bodies and fixtures in step with the scene: queued activations and removals,
-/// shapes built from the colliders, body settings, teleports of what game code moved before a step,
-/// and placements and velocities written back after it. One state per body and per collider stay.
+/// Keeps the solver's bodies and fixtures in step with the scene over the shared body book: queued
+/// activations and removals, parking of switched-off bodies, and fixtures built from the colliders, kept
+/// across a pooled collider's stays. One state per body and per collider stay.
 /// </summary>
-internal sealed partial class BodySync : SyncQueue<Body2D, Collider2D, BodyState, ColliderState>
+internal sealed partial class BodySync : BodyBook<BodySolver, Body2D, Collider2D, BodyState, ColliderState, Pose2D>
 {
     private readonly World _world;
     private readonly SolverWorld _solver;
-    private readonly List<Collider2D> _colliderScratch = new();
-    private readonly QueryReportFixtureDelegate _queryWake;
-    private int _nextColliderId;
 
     public BodySync(World world, SolverWorld solver)
         : base(world)
     {
         _world = world;
         _solver = solver;
-        _queryWake = QueryWakeCandidate;
     }
-
-    /// <summary>Every solver body, implicit ones of body-less colliders included; stepped in this order.</summary>
-    public List<BodyState> Bodies { get; } = new();
-
-    /// <summary>Bodies moved other than by the solver's dynamics this step; the contact book takes and clears them.</summary>
-    public List<BodyState> Moved { get; } = new();
 
     public void Retire(ColliderState state)
     {
@@ -46,44 +26,6 @@ internal sealed partial class BodySync : SyncQueue<Body2D, Collider2D, BodyState
         state.Retired = true;
         Queue(state);
     }
-
-    /// <summary>Queries see the scene as game code left it this frame: activations applied, written transforms teleported.</summary>
-    public void SyncForQuery()
-    {
-        Sync();
-        for (var i = 0; i < Bodies.Count; i++)
-        {
-            SyncPlacement(Bodies[i]);
-        }
-    }
-
-    protected override BodyState? Existing(Body2D body) =>
-        body.SystemHandle is BodyState state && state.Component == body ? state : null;
-
-    protected override ColliderState? Existing(Collider2D collider) =>
-        collider.SystemHandle is ColliderState state && state.Collider == collider ? state : null;
-
-    protected override BodyState Create(Body2D body)
-    {
-        var state = new BodyState(body.SceneObject, body);
-        body.SystemHandle = state;
-        return state;
-    }
-
-    protected override ColliderState Create(Collider2D collider)
-    {
-        var state = new ColliderState(collider, ++_nextColliderId);
-        collider.SystemHandle = state;
-        return state;
-    }
-
-    private static BodyType DesiredType(Body2D body) => body.Kind switch
-    {
-        BodyKind.Static => BodyType.Static,
-        BodyKind.Kinematic => BodyType.Kinematic,
-        _ => (body.Constraints & BodyConstraints.FreezePosition) == BodyConstraints.FreezePosition ? BodyType.Kinematic : BodyType.Dynamic,
-    };
-
 
     protected override void SyncBody(BodyState state)
     {
@@ -100,18 +42,7 @@ internal sealed partial class BodySync : SyncQueue<Body2D, Collider2D, BodyState
                 UnparkBody(state);
             }
 
-            // Colliders that came first sit on implicit static bodies; move them over.
-            _colliderScratch.Clear();
-            state.Object.GetComponentsInChildren(_colliderScratch);
-            for (var i = 0; i < _colliderScratch.Count; i++)
-            {
-                if (_colliderScratch[i].SystemHandle is ColliderState c)
-                {
-                    Queue(c);
-                }
-            }
-
-            _colliderScratch.Clear();
+            QueueCollidersOf(state);
         }
         else if (!wanted && state.Solver is not null && !state.Parked)
         {
@@ -178,20 +109,10 @@ internal sealed partial class BodySync : SyncQueue<Body2D, Collider2D, BodyState
             }
 
             state.Retired = false;
-            state.Id = ++_nextColliderId;
+            state.Id = NewStayId();
         }
 
-        BodyState wanted;
-        var body = collider.AttachedBody;
-        if (body is not null && body.IsActiveAndEnabled && body.SystemHandle is BodyState { Solver: not null, Parked: false } explicitBody)
-        {
-            wanted = explicitBody;
-        }
-        else
-        {
-            wanted = state.Implicit ??= new BodyState(collider.SceneObject, null);
-        }
-
+        var wanted = OwnerFor(state);
         if (state.Owner == wanted && state.Attached && IsShapeCurrent(state))
         {
             return;
@@ -214,9 +135,7 @@ internal sealed partial class BodySync : SyncQueue<Body2D, Collider2D, BodyState
         }
 
         Drop(state);
-        state.Owner = wanted;
-        state.BodyObject = wanted.Component is not null && wanted.Object != state.Object ? wanted.Object : null;
-        wanted.Colliders.Add(state);
+        SetOwner(state, wanted);
         state.Attached = true;
         BuildFixtures(state);
     }

@@ -55,9 +55,15 @@ internal sealed class ContactFeed
             }
         }
 
-        for (var i = 0; i < _sync.Moved.Count; i++)
+        var bodies = _sync.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var state = _sync.Moved[i];
+            var state = bodies[i];
+            if (!state.Moved)
+            {
+                continue;
+            }
+
             state.Moved = false;
             if (state.Solver is null || state.IsDynamic)
             {
@@ -77,7 +83,6 @@ internal sealed class ContactFeed
         }
 
         _queryOwner = null;
-        _sync.Moved.Clear();
     }
 
     private bool QueryCustomCandidate(Fixture fixture)

@@ -130,7 +130,7 @@ public sealed class Physics2DSystem : IWorldSystem, IPhysics2DEvents, IPhysics2D
         var bodies = _sync.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
-            _sync.PreStep(bodies[i]);
+            _sync.PreStep(bodies[i], step);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();

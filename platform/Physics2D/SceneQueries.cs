@@ -62,7 +62,7 @@ internal sealed class SceneQueries : IPhysics2DQueries
         }
 
         _rayHits = null;
-        SortByDistance(results);
+        RayHits.SortByDistance(results);
         return results.Count;
     }
 
@@ -183,21 +183,5 @@ internal sealed class SceneQueries : IPhysics2DQueries
         }
 
         hits.Add(new RayHit2D(collider, point, normal, distance));
-    }
-
-    private static void SortByDistance(List<RayHit2D> hits)
-    {
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var item = hits[i];
-            var j = i - 1;
-            while (j >= 0 && hits[j].Distance > item.Distance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-
-            hits[j + 1] = item;
-        }
     }
 }

@@ -17,16 +17,14 @@ internal sealed partial class BodySync
         }
 
         DropShape(state);
-        owner.Colliders.Remove(state);
-        state.Owner = null;
-        state.BodyObject = null;
+        ClearOwner(state);
         if (owner.Component is null)
         {
             DestroySolverBody(owner);
         }
         else
         {
-            RefreshMass(owner);
+            BodySolver.RefreshMass(owner);
         }
     }
 
@@ -40,7 +38,7 @@ internal sealed partial class BodySync
         }
     }
 
-    private void RebuildShape(ColliderState state)
+    protected override void RebuildShapes(ColliderState state)
     {
         DropShape(state);
         BuildShape(state);
@@ -111,44 +109,10 @@ internal sealed partial class BodySync
         state.BuiltShapeVersion = collider.ShapeVersion;
         state.BuiltScale = scale;
         owner.Moved = true;
-        RefreshMass(owner);
+        BodySolver.RefreshMass(owner);
         if (solver.MotionType != MotionType.Static)
         {
             solver.SetActivationState(true);
         }
     }
-
-    /// <summary>Mass from the solid shapes at density 1, or the body's own mass spread over them.</summary>
-    private static void RefreshMass(BodyState owner)
-    {
-        var solver = owner.Solver;
-        if (solver is null || owner.Component is not { } body || solver.MotionType != MotionType.Dynamic)
-        {
-            return;
-        }
-
-        if (solver.Shapes.Count == 0)
-        {
-            solver.SetMassInertia(body.Mass > 0f ? body.Mass : 1f);
-            return;
-        }
-
-        if (body.Mass > 0f)
-        {
-            solver.SetMassInertia(body.Mass);
-        }
-        else
-        {
-            solver.SetMassInertia();
-        }
-    }
-
-    private static MotionType MotionTypeOf(Body3D body) => body.Kind switch
-    {
-        BodyKind.Static => MotionType.Static,
-        BodyKind.Kinematic => MotionType.Kinematic,
-        _ => (body.Constraints & BodyConstraints3D.FreezePosition) == BodyConstraints3D.FreezePosition ? MotionType.Kinematic : MotionType.Dynamic,
-    };
-
-    /// <summary>Before the solver: teleports, shape and setting changes, and the body's pending velocity and forces.</summary>
 }

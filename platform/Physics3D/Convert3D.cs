@@ -16,8 +16,4 @@ internal static class Convert3D
     public static JQuaternion ToSolver(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     public static Quaternion FromSolver(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
-
-    public static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
-
-    public static bool Same(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
 }

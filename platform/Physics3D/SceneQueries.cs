@@ -57,7 +57,7 @@ internal sealed class SceneQueries
         _rayHits = results;
         _solver.DynamicTree.RayCast(Convert3D.ToSolver(origin), Convert3D.ToSolver(_rayDirection), length, _rayPre, _rayPost, out _, out _, out _);
         _rayHits = null;
-        SortByDistance(results);
+        RayHits.SortByDistance(results);
         return results.Count;
     }
 
@@ -98,21 +98,5 @@ internal sealed class SceneQueries
         }
 
         return new RayHit3D(state.Collider, _rayOrigin + (_rayDirection * lambda), n, lambda);
-    }
-
-    private static void SortByDistance(List<RayHit3D> hits)
-    {
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var item = hits[i];
-            var j = i - 1;
-            while (j >= 0 && hits[j].Distance > item.Distance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-
-            hits[j + 1] = item;
-        }
     }
 }

@@ -141,6 +141,22 @@ public sealed class Body3DTests
     }
 
     [Fact]
+    public void A_non_finite_transform_write_is_refused_and_the_body_goes_on_from_its_last_placement()
+    {
+        using var scene = new Physics3DScene();
+        scene.Floor();
+        var ball = scene.Sphere("Ball", new Vector3(0, 3, 0), 0.5f);
+        scene.Run(0.1f);
+
+        ball.Transform.Position = new Vector3(float.NaN, 1, 0);
+        scene.Run(2f);
+
+        Assert.True(scene.World.Log.Contains("'Ball' was moved to a non-finite placement"));
+        Assert.Equal(0f, ball.Transform.Position.X, 3);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void Fast_movers_with_continuous_detection_do_not_pass_through_thin_walls()
     {
         using var scene = new Physics3DScene();
@@ -199,6 +215,34 @@ public sealed class Body3DTests
         ball.Destroy();
         scene.Run(0.1f);
         Assert.Equal(1, scene.Physics.BodyCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_added_after_its_collider_takes_the_collider_over_from_its_static_body(bool onChild)
+    {
+        using var scene = new Physics3DScene();
+        scene.Floor();
+        var ball = new Platform.Scene.SceneObject("Ball", scene.World);
+        ball.Transform.Position = new Vector3(0, 2, 0);
+        var holder = ball;
+        if (onChild)
+        {
+            holder = new Platform.Scene.SceneObject("Shell", scene.World);
+            holder.Transform.SetParent(ball.Transform, keepWorld: false);
+        }
+
+        holder.AddComponent<SphereCollider3D>().Radius = 0.5f;
+        scene.Run(0.5f);
+        Assert.Equal(2f, ball.Transform.Position.Y);
+        Assert.Equal(2, scene.Physics.BodyCount);
+
+        ball.AddComponent<Body3D>();
+        scene.Run(2f);
+
+        Assert.Equal(2, scene.Physics.BodyCount);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
     }
 
     [Fact]

@@ -99,6 +99,49 @@ public abstract class BodyComponent<TLinear, TAngular> : Behaviour
         _angularVelocity = angularVelocity;
     }
 
+    /// <summary>
+    /// Hands the writes held since the last step to the solver body and forgets them: velocity if the body
+    /// takes velocity (a body the solver holds still does not), forces and impulses if it takes forces.
+    /// </summary>
+    internal void ApplyHeldWrites<TTarget>(TTarget target, bool takesVelocity, bool takesForces)
+        where TTarget : struct, IHeldWriteTarget<TLinear, TAngular>
+    {
+        if (!HasPending)
+        {
+            return;
+        }
+
+        if (takesVelocity)
+        {
+            if (VelocityWritten)
+            {
+                target.SetVelocity(_velocity);
+            }
+
+            if (AngularVelocityWritten)
+            {
+                target.SetAngularVelocity(_angularVelocity);
+            }
+
+            target.TookVelocity();
+        }
+
+        if (takesForces)
+        {
+            if (!EqualityComparer<TLinear>.Default.Equals(PendingForce, default))
+            {
+                target.AddForce(PendingForce);
+            }
+
+            if (!EqualityComparer<TLinear>.Default.Equals(PendingImpulse, default))
+            {
+                target.AddImpulse(PendingImpulse);
+            }
+        }
+
+        ClearPending();
+    }
+
     internal void ClearPending()
     {
         HasPending = false;
