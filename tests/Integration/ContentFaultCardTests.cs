@@ -16,6 +16,7 @@ public sealed class ContentFaultCardTests
         { "a short level file", 3, "car_puzzle", "levels/level1.txt", "000311\n000400\n", "level1.txt" },
         { "an empty level file", 3, "car_puzzle", "levels/level1.txt", "", "level1.txt" },
         { "a level without the player's car", 3, "car_puzzle", "levels/level1.txt", "000311\n000400\n110100\n000210\n400000\n100000\n", "level1.txt" },
+        { "a car off the board", 3, "car_puzzle", "levels/level1.txt", "000002\n000000\n210000\n000000\n000000\n000000\n", "level1.txt" },
     };
 
     [Theory]
