@@ -542,6 +542,33 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // The shop's close asks for the guide state; a chapter tapped before that answer opens its popup, whose step
+    // must not leave the first step stranded on screen when both answers arrive.
+    [Fact]
+    public void AChapterTappedWhileTheClosedShopWaitsForTheGuideLeavesOnlyTheSecondStep()
+    {
+        using var run = new ShooterRun(latencyFrames: 8, playerID: Player);
+        run.Enter(30);
+        run.Until(() => run.World.FindFirst<LoopListKelvane>() is { HaveRoleLoaded.IsCompleted: true } && run.MainScreen().Refreshed is { IsCompleted: true }, 600);
+        var shop = run.World.FindFirst<LoopListKelvane>()!;
+        if (shop.currentRole?.Id != PlayerData.DefaultRole)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => run.Find("RoleSelection") is null);
+        var main = run.MainScreen();
+        Assert.Null(main.guideLayer);
+        run.TapUi((UiElement)main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => main.PopupBuilt is { IsCompleted: true } && shop.Confirmed is { IsCompleted: true }, 600);
+        run.Settle();
+        run.Frames(2);
+        Assert.Equal(1, run.Count("GuideLayer"));
+        Assert.Equal(2, main.guideLayer!.guideIndex);
+        run.Quit();
+    }
+
     // Every star of chapter 1 earned and its chests opened: nothing shown while waiting may look like it.
     [Fact]
     public void WhileTheirRepliesArePendingTheScreensShowEmptyPlaces()
