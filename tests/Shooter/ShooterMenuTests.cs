@@ -542,6 +542,21 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // Whether the middle prop can be chosen is known only when "maxlevel" is read; until then neither button offers anything.
+    [Fact]
+    public void APropPopupOffersNeitherButtonUntilTheLockIsRead()
+    {
+        using var run = Returning(latency: 30);
+        var popup = run.OnMain(() => new PropsPopoverKelvane(0));
+        run.Frames(2);
+        Assert.False(popup.ButtonsChecked!.IsCompleted);
+        Assert.False(run.Child("PropsPopover", "buttonSelect").Visible);
+        Assert.False(run.Child("PropsPopover", "buttonBuy2").Visible);
+        run.Until(() => popup.ButtonsChecked is { IsCompleted: true }, 600);
+        Assert.NotEqual(run.Child("PropsPopover", "buttonSelect").Visible, run.Child("PropsPopover", "buttonBuy2").Visible);
+        run.Quit();
+    }
+
     // The shop's close asks for the guide state; a chapter tapped before that answer opens its popup, whose step
     // must not leave the first step stranded on screen when both answers arrive.
     [Fact]

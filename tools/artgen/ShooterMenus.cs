@@ -249,7 +249,8 @@ internal static class ShooterMenus
         Txt("caption", 60, 280, 960, 100, "选择道具", 72, Orange, "center"),
         Button("closeButton", 920, 210, 120, 120, "btn_close", "", 0),
         LoopingList("list", 90, 440, 900, 560, "PropCard"),
-        Button("buttonSelect", 290, 1200, 500, 150, "btn", "选择", 60),
+        // Neither button until the middle prop's lock is read.
+        Hidden(Button("buttonSelect", 290, 1200, 500, 150, "btn", "选择", 60)),
         Hidden(Button("buttonBuy2", 290, 1200, 500, 150, "btn_blue", "", 0,
         [
             Txt("btnText", 0, 0, 500, 130, "", 52, "#ffffff", "center"),
