@@ -449,6 +449,51 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // The coins are paid, so the bought hero must be stored, in a list that reads again.
+    [Fact]
+    public void AHeroBoughtOverAnOwnedListThatDoesNotParseIsStoredAndOwnedNextTime()
+    {
+        using var run = Returning(latency: 6, seed: () =>
+        {
+            FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "600");
+            FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "3");
+            FakeHost.Write(7, Player, PlayerData.HaveRoleKey, "1001,x");
+        });
+        PlayerData.Instance.ResetForTests();
+        run.OnMain(() => new RoleSelectionKelvane());
+        var shop = run.World.FindFirst<LoopListKelvane>()!;
+        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        if (shop.currentRole!.Id != 1002)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => shop.Confirmed is { IsCompleted: true });
+        run.Settle();
+        Assert.Equal(100, StoredInt(PlayerData.GoldCoinKey));
+        Assert.Equal("1002", Stored(PlayerData.SelectRoleKey));
+        Assert.Equal("1002", Stored(PlayerData.HaveRoleKey));
+
+        // A new process reads the list again: the hero is owned and costs nothing more.
+        PlayerData.Instance.ResetForTests();
+        run.OnMain(() => new RoleSelectionKelvane());
+        shop = run.World.FindFirst<LoopListKelvane>()!;
+        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        Assert.Equal([1002], PlayerData.Instance.haveRole);
+        if (shop.currentRole!.Id != 1002)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => shop.Confirmed is { IsCompleted: true });
+        run.Settle();
+        Assert.Null(run.Find("RoleSelection"));
+        Assert.Equal(100, StoredInt(PlayerData.GoldCoinKey));
+        run.Quit();
+    }
+
     [Fact]
     public void APurchaseTappedBeforeTheOwnedListArrivesWaitsForItAndKeepsEveryOwnedHero()
     {
