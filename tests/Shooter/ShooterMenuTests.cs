@@ -370,6 +370,32 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // A battle left by quitting the game is not settled, so its slots are still filled at the next popover.
+    [Fact]
+    public void ASlotStillFilledWhenThePopoverOpensIsDrawnFilledAndOnlyFilled()
+    {
+        using var run = Returning();
+        Player_Gameclass.propsData.Clear();
+        Player_Gameclass.propsData[0] = 2;
+        run.Battle(1);
+        run.Quit();
+        run.Enter(20);
+        run.Until(() => run.MainScreen().Refreshed is { IsCompleted: true }, 600);
+        var popover = run.OnMain(() => new LevelPopoverKelvane(1));
+        run.Until(() => popover.Built.IsCompleted);
+        run.Frames(2);
+        var slots = (UiList)run.Child("LevelPopover", "list");
+        var filled = (UiComponent)slots.GetChildAt(0);
+        var empty = (UiComponent)slots.GetChildAt(1);
+        Assert.Equal("ui://ValdrinSkins/prop_bomb", filled.Icon);
+        Assert.Equal("ui://ValdrinSkins/yellow", ((UiLoader)filled.GetChild("base")!).Url);
+        Assert.False(filled.GetChild("addprops")!.Visible);
+        Assert.True(empty.GetChild("addprops")!.Visible);
+        Assert.True(string.IsNullOrEmpty(empty.Icon));
+        Player_Gameclass.propsData.Clear();
+        run.Quit();
+    }
+
     // Hero 1002 needs level 3 won and 500 coins; 1001 is owned from the start.
     [Theory]
     [InlineData(1001, 0, 0, "chosen")]
