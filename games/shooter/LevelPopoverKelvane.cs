@@ -87,11 +87,13 @@ public sealed class LevelPopoverKelvane : GameIObserver
 
     public void ResponseToNotify(CustomEventArgs? e) => PropsRes();
 
+    // A slot still filled when the popover opens (a battle left by quitting is not settled) is drawn as
+    // filled throughout, not as its icon over the empty slot's base and plus.
     public void RenderListItem(int index, UiElement item)
     {
         if (item is UiComponent slot && Player_Gameclass.propsData.TryGetValue(index, out var propId))
         {
-            slot.Icon = DataManager.IconPath + SkillDataMgr.Instance.GetProps(propId).Icon;
+            ShowSlot(slot, true, propId);
         }
     }
 
@@ -111,16 +113,21 @@ public sealed class LevelPopoverKelvane : GameIObserver
             }
 
             var filled = Player_Gameclass.propsData.TryGetValue(k, out var propId);
-            slot.Icon = filled ? DataManager.IconPath + SkillDataMgr.Instance.GetProps(propId).Icon : string.Empty;
-            if (slot.GetChild("base") is UiLoader bottom)
-            {
-                bottom.Url = DataManager.IconPath + (filled ? "yellow" : "grey");
-            }
+            ShowSlot(slot, filled, propId);
+        }
+    }
 
-            if (slot.GetChild("addprops") is { } add)
-            {
-                add.Visible = !filled;
-            }
+    private static void ShowSlot(UiComponent slot, bool filled, int propId)
+    {
+        slot.Icon = filled ? DataManager.IconPath + SkillDataMgr.Instance.GetProps(propId).Icon : string.Empty;
+        if (slot.GetChild("base") is UiLoader bottom)
+        {
+            bottom.Url = DataManager.IconPath + (filled ? "yellow" : "grey");
+        }
+
+        if (slot.GetChild("addprops") is { } add)
+        {
+            add.Visible = !filled;
         }
     }
 

@@ -38,6 +38,8 @@ public sealed partial class MainUIPointKelvane
         guideLayer = null;
         if (await PlayerData.Instance.GetGuide() == 0 && build == _popupBuild && IsAlive)
         {
+            // The closing hero shop may have opened the first step while this waited: one step is on screen.
+            guideLayer?.Close();
             guideLayer = new GuideLayerKelvane(2);
         }
 

@@ -88,7 +88,15 @@ public sealed class PlayerData : Singleton<PlayerData>
     {
         if (!_haveRoleLoaded)
         {
-            await LoadHaveRole();
+            // A stored list that does not parse is written over with the list in memory: the hero is paid for
+            // and must be kept, and the list reads again from then on.
+            try
+            {
+                await LoadHaveRole();
+            }
+            catch (FormatException)
+            {
+            }
         }
 
         // A hero already owned (a second purchase tap, a list loaded meanwhile) is never listed twice.

@@ -370,6 +370,32 @@ public sealed class ShooterMenuTests
         run.Quit();
     }
 
+    // A battle left by quitting the game is not settled, so its slots are still filled at the next popover.
+    [Fact]
+    public void ASlotStillFilledWhenThePopoverOpensIsDrawnFilledAndOnlyFilled()
+    {
+        using var run = Returning();
+        Player_Gameclass.propsData.Clear();
+        Player_Gameclass.propsData[0] = 2;
+        run.Battle(1);
+        run.Quit();
+        run.Enter(20);
+        run.Until(() => run.MainScreen().Refreshed is { IsCompleted: true }, 600);
+        var popover = run.OnMain(() => new LevelPopoverKelvane(1));
+        run.Until(() => popover.Built.IsCompleted);
+        run.Frames(2);
+        var slots = (UiList)run.Child("LevelPopover", "list");
+        var filled = (UiComponent)slots.GetChildAt(0);
+        var empty = (UiComponent)slots.GetChildAt(1);
+        Assert.Equal("ui://ValdrinSkins/prop_bomb", filled.Icon);
+        Assert.Equal("ui://ValdrinSkins/yellow", ((UiLoader)filled.GetChild("base")!).Url);
+        Assert.False(filled.GetChild("addprops")!.Visible);
+        Assert.True(empty.GetChild("addprops")!.Visible);
+        Assert.True(string.IsNullOrEmpty(empty.Icon));
+        Player_Gameclass.propsData.Clear();
+        run.Quit();
+    }
+
     // Hero 1002 needs level 3 won and 500 coins; 1001 is owned from the start.
     [Theory]
     [InlineData(1001, 0, 0, "chosen")]
@@ -446,6 +472,51 @@ public sealed class ShooterMenuTests
         Assert.Null(shop.Confirmed!.Exception);
         Assert.Null(run.Find("RoleSelection"));
         Assert.Equal("1001", Stored(PlayerData.SelectRoleKey));
+        run.Quit();
+    }
+
+    // The coins are paid, so the bought hero must be stored, in a list that reads again.
+    [Fact]
+    public void AHeroBoughtOverAnOwnedListThatDoesNotParseIsStoredAndOwnedNextTime()
+    {
+        using var run = Returning(latency: 6, seed: () =>
+        {
+            FakeHost.Write(7, Player, PlayerData.GoldCoinKey, "600");
+            FakeHost.Write(7, Player, PlayerData.MaxLevelKey, "3");
+            FakeHost.Write(7, Player, PlayerData.HaveRoleKey, "1001,x");
+        });
+        PlayerData.Instance.ResetForTests();
+        run.OnMain(() => new RoleSelectionKelvane());
+        var shop = run.World.FindFirst<LoopListKelvane>()!;
+        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        if (shop.currentRole!.Id != 1002)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => shop.Confirmed is { IsCompleted: true });
+        run.Settle();
+        Assert.Equal(100, StoredInt(PlayerData.GoldCoinKey));
+        Assert.Equal("1002", Stored(PlayerData.SelectRoleKey));
+        Assert.Equal("1002", Stored(PlayerData.HaveRoleKey));
+
+        // A new process reads the list again: the hero is owned and costs nothing more.
+        PlayerData.Instance.ResetForTests();
+        run.OnMain(() => new RoleSelectionKelvane());
+        shop = run.World.FindFirst<LoopListKelvane>()!;
+        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        Assert.Equal([1002], PlayerData.Instance.haveRole);
+        if (shop.currentRole!.Id != 1002)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => shop.Confirmed is { IsCompleted: true });
+        run.Settle();
+        Assert.Null(run.Find("RoleSelection"));
+        Assert.Equal(100, StoredInt(PlayerData.GoldCoinKey));
         run.Quit();
     }
 
@@ -539,6 +610,48 @@ public sealed class ShooterMenuTests
         Assert.Equal(1, run.Count("LevelPopover"));
         run.Settle();
         Assert.Equal(1, run.Count("GuideLayer"));
+        run.Quit();
+    }
+
+    // Whether the middle prop can be chosen is known only when "maxlevel" is read; until then neither button offers anything.
+    [Fact]
+    public void APropPopupOffersNeitherButtonUntilTheLockIsRead()
+    {
+        using var run = Returning(latency: 30);
+        var popup = run.OnMain(() => new PropsPopoverKelvane(0));
+        run.Frames(2);
+        Assert.False(popup.ButtonsChecked!.IsCompleted);
+        Assert.False(run.Child("PropsPopover", "buttonSelect").Visible);
+        Assert.False(run.Child("PropsPopover", "buttonBuy2").Visible);
+        run.Until(() => popup.ButtonsChecked is { IsCompleted: true }, 600);
+        Assert.NotEqual(run.Child("PropsPopover", "buttonSelect").Visible, run.Child("PropsPopover", "buttonBuy2").Visible);
+        run.Quit();
+    }
+
+    // The shop's close asks for the guide state; a chapter tapped before that answer opens its popup, whose step
+    // must not leave the first step stranded on screen when both answers arrive.
+    [Fact]
+    public void AChapterTappedWhileTheClosedShopWaitsForTheGuideLeavesOnlyTheSecondStep()
+    {
+        using var run = new ShooterRun(latencyFrames: 8, playerID: Player);
+        run.Enter(30);
+        run.Until(() => run.World.FindFirst<LoopListKelvane>() is { HaveRoleLoaded.IsCompleted: true } && run.MainScreen().Refreshed is { IsCompleted: true }, 600);
+        var shop = run.World.FindFirst<LoopListKelvane>()!;
+        if (shop.currentRole?.Id != PlayerData.DefaultRole)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => run.Find("RoleSelection") is null);
+        var main = run.MainScreen();
+        Assert.Null(main.guideLayer);
+        run.TapUi((UiElement)main.chapterUI!.GetChild("level_1")!);
+        run.Until(() => main.PopupBuilt is { IsCompleted: true } && shop.Confirmed is { IsCompleted: true }, 600);
+        run.Settle();
+        run.Frames(2);
+        Assert.Equal(1, run.Count("GuideLayer"));
+        Assert.Equal(2, main.guideLayer!.guideIndex);
         run.Quit();
     }
 

@@ -82,4 +82,29 @@ public sealed class ShooterPackageTests
 
         run.Quit();
     }
+
+    // The rule rows and the counts must stay readable: no button of a result screen lies over them.
+    [Theory]
+    [InlineData("GameWin", "gameScore integral coin start1 startText1 start2 startText2 start3 startText3", "nextButton closeButton")]
+    [InlineData("GameStop", "gameScore coin start1 startText1 start2 startText2 start3 startText3", "continueButton againButton closeButton")]
+    [InlineData("GameLose", "goldcoin tip", "closeButton againButton")]
+    public void NoButtonOfAResultScreenCoversItsFiguresOrRules(string component, string texts, string buttons)
+    {
+        using var run = new ShooterRun(playerID: 43).Enter();
+        var made = run.Ui.CreateComponent(ShooterScreens.Package, component)!;
+        foreach (var t in texts.Split(' '))
+        {
+            var text = made.GetChild(t)!;
+            foreach (var b in buttons.Split(' '))
+            {
+                var button = made.GetChild(b)!;
+                var apart = text.X + text.Width <= button.X || button.X + button.Width <= text.X
+                    || text.Y + text.Height <= button.Y || button.Y + button.Height <= text.Y;
+                Assert.True(apart, $"{component}: '{b}' covers '{t}'");
+            }
+        }
+
+        made.Dispose();
+        run.Quit();
+    }
 }

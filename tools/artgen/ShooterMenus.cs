@@ -249,7 +249,8 @@ internal static class ShooterMenus
         Txt("caption", 60, 280, 960, 100, "选择道具", 72, Orange, "center"),
         Button("closeButton", 920, 210, 120, 120, "btn_close", "", 0),
         LoopingList("list", 90, 440, 900, 560, "PropCard"),
-        Button("buttonSelect", 290, 1200, 500, 150, "btn", "选择", 60),
+        // Neither button until the middle prop's lock is read.
+        Hidden(Button("buttonSelect", 290, 1200, 500, 150, "btn", "选择", 60)),
         Hidden(Button("buttonBuy2", 290, 1200, 500, 150, "btn_blue", "", 0,
         [
             Txt("btnText", 0, 0, 500, 130, "", 52, "#ffffff", "center"),
@@ -314,11 +315,12 @@ internal static class ShooterMenus
             Txt("coin", 460, 890, 300, 70, "0", 52, Ink, "right"),
             Hidden(Txt("AddCoin", 770, 890, 160, 70, "", 44, "#2fbf4a", "left")),
         };
-        Rules(children, 990);
+        Rules(children, 980, 100);
 
-        // One above the other, both centred: after the last level "nextButton" is removed and "返回" stays centred.
-        children.Add(Button("nextButton", 290, 1260, 500, 130, "btn", "下一关", 56));
-        children.Add(Button("closeButton", 290, 1420, 500, 130, "btn_blue", "返回", 56));
+        // One above the other, both centred and clear of the rules: after the last level "nextButton" is
+        // removed and "返回" stays centred.
+        children.Add(Button("nextButton", 290, 1300, 500, 120, "btn", "下一关", 56));
+        children.Add(Button("closeButton", 290, 1450, 500, 120, "btn_blue", "返回", 56));
         children.Add(Button("close", 900, 520, 120, 120, "btn_close", "", 0));
         return Screen(children, opaque: true);
     }
@@ -358,11 +360,11 @@ internal static class ShooterMenus
         return Screen(children, opaque: true);
     }
 
-    private static void Rules(JsonArray children, int top)
+    private static void Rules(JsonArray children, int top, int step = 110)
     {
         for (var n = 1; n <= 3; n++)
         {
-            var y = top + ((n - 1) * 110);
+            var y = top + ((n - 1) * step);
             children.Add(Img("start" + n, 150, y, 90, 90, "star_on"));
             children.Add(Txt("startText" + n, 260, y, 660, 90, "", 40, Ink, "left"));
         }
