@@ -6,7 +6,7 @@ using Platform.Ui;
 
 namespace HotFix_Zantor;
 
-/// <summary>The top bar over the background: the level, the coins and the reset button (debounced by 0.8 s of scaled time).</summary>
+/// <summary>The top bar over the background: the level, the coins (empty until read) and the reset button (debounced by 0.8 s of scaled time).</summary>
 public sealed class TopComUI : Behaviour
 {
     public const float ResetWait = 0.8f;
@@ -49,6 +49,13 @@ public sealed class TopComUI : Behaviour
         panel = SixthPanels.Screen(topObject, "TitleCom", 1);
         gameCoin = panel?.GetChild("n4") as UiText;
         gameLevel = panel?.GetChild("n0") as UiText;
+
+        // The package's own text would pass for a coin count while the host has not answered.
+        if (gameCoin is not null)
+        {
+            gameCoin.Text = string.Empty;
+        }
+
         if (gameLevel is not null)
         {
             gameLevel.Text = LevelText(currLevel);

@@ -46,6 +46,28 @@ public sealed class PlayFlowTests
         Assert.Equal(0, run.PageCount(TesmirNames.SuccessPage));
     }
 
+    [Fact]
+    public void OnASlowHostTheBestTimeIsEmptyUntilItIsRead()
+    {
+        using var run = new FishSchoolRun(latencyFrames: 30);
+        FakeHost.Write(4, 7, TesmirNames.BestTimeKey, "83.4");
+        run.Enter(frames: 1);
+        var shown = new HashSet<string>();
+        for (var i = 0; i < 300 && !FakeHost.Requests.Exists(r => r.Key == TesmirNames.BestTimeKey && r.AnsweredFrame is not null); i++)
+        {
+            if (run.PageCount(TesmirNames.IndexPage) > 0)
+            {
+                shown.Add(run.IndexText("BestTime"));
+            }
+
+            run.Frames(1);
+        }
+
+        run.Frames(2);
+        Assert.Equal([string.Empty], shown);
+        Assert.Equal("01：23", run.IndexText("BestTime"));
+    }
+
     // The player may restart (button or R) before the host answers the win's read: the record is still written,
     // with the time of the play that was won, and only that play's page and time scale are dropped.
     [Theory]

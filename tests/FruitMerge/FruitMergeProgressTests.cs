@@ -42,6 +42,30 @@ public sealed class FruitMergeProgressTests
         Assert.Empty(run.Fruits());
     }
 
+    [Theory]
+    [InlineData(null, "0")]
+    [InlineData("1250", "1250")]
+    public void On_a_slow_host_the_highest_score_is_empty_until_it_is_read(string? stored, string shownAfter)
+    {
+        using var run = new FruitMergeRun(latencyFrames: 30);
+        if (stored is not null)
+        {
+            FakeHost.Write(1, Player, Key, stored);
+        }
+
+        run.AttachWithoutWaiting();
+        var shown = new HashSet<string>();
+        for (var i = 0; i < 300 && !FakeHost.Requests.Exists(r => r.Key == Key && r.AnsweredFrame is not null); i++)
+        {
+            shown.Add(run.HighestText);
+            run.Frames(1);
+        }
+
+        run.Frames(2);
+        Assert.Equal([string.Empty], shown);
+        Assert.Equal(shownAfter, run.HighestText);
+    }
+
     [Fact]
     public void A_read_the_host_refuses_is_no_record_and_logs_no_reply()
     {

@@ -32,6 +32,9 @@ public sealed class FruitMergeRun : GameRun<GameAppOrvalo>
         return this;
     }
 
+    /// <summary>Attaches the application component without waiting for the host.</summary>
+    public GameAppOrvalo AttachWithoutWaiting() => Attach();
+
     /// <summary>Enters, presses the start button and waits for the first held fruit.</summary>
     public FruitMergeRun EnterAndStart()
     {

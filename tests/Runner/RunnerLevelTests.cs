@@ -47,6 +47,42 @@ public sealed class RunnerLevelTests
     }
 
     [Fact]
+    public void On_a_slow_host_the_coins_level_markers_and_stamina_are_empty_until_their_reads_are_answered()
+    {
+        FakeHost.Reset();
+        using var run = new RunnerRun(latencyFrames: 30);
+        Store("level", "3");
+        Store("Coin", "40");
+        Store("Strength", "4");
+        Store("ExitTime", Stamina.FormatTime(run.Clock.AddMinutes(-10)));
+        run.Start();
+
+        // Each text with the last read it waits for: the markers are set with the coins, after the coin read.
+        (string Text, string Key)[] texts = [("money", "Coin"), ("lv1", "Coin"), ("lv5", "Coin"), ("strength", "ExitTime")];
+        var shown = texts.ToDictionary(t => t.Text, _ => new HashSet<string>());
+        bool Answered(string key) => FakeHost.Requests.Exists(r => r.Key == key && r.AnsweredFrame is not null);
+        for (var i = 0; i < 600 && !Answered("ExitTime"); i++)
+        {
+            foreach (var (text, key) in texts)
+            {
+                if (!Answered(key) && run.World.FindIncludingInactive(text) is not null)
+                {
+                    shown[text].Add(run.WidgetText(text));
+                }
+            }
+
+            run.Frames(1);
+        }
+
+        run.WaitForBuild();
+        Assert.All(texts, t => Assert.Subset(new HashSet<string> { string.Empty }, shown[t.Text]));
+        Assert.Equal("40", run.WidgetText("money"));
+        Assert.Equal("3", run.WidgetText("lv1"));
+        Assert.Equal("7", run.WidgetText("lv5"));
+        Assert.Equal("13", run.WidgetText("strength"));
+    }
+
+    [Fact]
     public void Reads_the_host_refuses_are_no_record_whatever_is_stored()
     {
         using var run = new RunnerRun();

@@ -185,6 +185,25 @@ public sealed class TowerScreenTests
     }
 
     [Fact]
+    public void On_a_slow_host_the_coin_text_stays_empty_until_the_coins_are_read_then_shows_the_stored_coins()
+    {
+        using var run = new TowerPuzzleRun(latencyFrames: 30);
+        FakeHost.Write(6, 7, PlayerDataSixth.CoinKey, "120");
+        run.Attach2();
+        run.Until(() => TopComUI.Instance is { IsAlive: true, gameLevel: not null } t && t.World == run.World, 600);
+        var top = run.Tops();
+        var shown = new HashSet<string>();
+        for (var i = 0; i < 300 && top.gameCoin!.Text != "120"; i++)
+        {
+            shown.Add(top.gameCoin.Text);
+            run.Frames(1);
+        }
+
+        Assert.Equal("120", top.gameCoin!.Text);
+        Assert.Equal([string.Empty], shown);
+    }
+
+    [Fact]
     public void An_ordinary_toast_is_a_root_object_with_the_shared_packages_panel_at_order_seven_gone_after_half_a_second()
     {
         using var run = new TowerPuzzleRun().Enter();

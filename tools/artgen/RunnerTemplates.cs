@@ -373,11 +373,12 @@ internal static class RunnerTemplates
     /// <summary>The heads-up display: coins, stamina, the five level dots, the drag hint and the two result buttons.</summary>
     private static JsonObject Grade()
     {
+        // No design text in the coins, markers and stamina: the build fills them once the host has answered.
         var dots = new JsonArray();
         for (var i = 1; i <= 5; i++)
         {
             var x = (i - 3) * 150f;
-            dots.Add(Image($"dot{i}", [0.5f, 0.5f], [110, 110], [x, 0], i == 1 ? "dot_on" : "dot", [Text($"lv{i}", [0.5f, 0.5f], [110, 110], [0, 2], "1", 50)]));
+            dots.Add(Image($"dot{i}", [0.5f, 0.5f], [110, 110], [x, 0], i == 1 ? "dot_on" : "dot", [Text($"lv{i}", [0.5f, 0.5f], [110, 110], [0, 2], string.Empty, 50)]));
         }
 
         return Obj(
@@ -385,8 +386,8 @@ internal static class RunnerTemplates
             components: [new JsonObject { ["type"] = "Canvas", ["mode"] = "Overlay", ["sortingOrder"] = 50, ["referenceWidth"] = 1080, ["referenceHeight"] = 1920, ["matchHeight"] = 1 }],
             children:
             [
-                Image("coinBox", [0, 1], [320, 110], [390, -90], "pill", [Image("coinIcon", [0, 0.5f], [90, 90], [55, 0], "coin_icon"), Text("money", [0.5f, 0.5f], [200, 100], [30, 2], "0", 54, "#ffe27a")]),
-                Image("strengthBox", [1, 1], [320, 110], [-200, -90], "pill", [Image("boltIcon", [0, 0.5f], [90, 90], [55, 0], "bolt_icon"), Text("strength", [0.5f, 0.5f], [200, 100], [30, 2], "0", 54, "#b6ffc9")]),
+                Image("coinBox", [0, 1], [320, 110], [390, -90], "pill", [Image("coinIcon", [0, 0.5f], [90, 90], [55, 0], "coin_icon"), Text("money", [0.5f, 0.5f], [200, 100], [30, 2], string.Empty, 54, "#ffe27a")]),
+                Image("strengthBox", [1, 1], [320, 110], [-200, -90], "pill", [Image("boltIcon", [0, 0.5f], [90, 90], [55, 0], "bolt_icon"), Text("strength", [0.5f, 0.5f], [200, 100], [30, 2], string.Empty, 54, "#b6ffc9")]),
                 Obj("ScrollbarLevel", components: [Rect([0.5f, 1], [800, 140], [0, -240])], children: dots, layer: 5),
                 Obj("Arrowhead", components: [Rect([0.5f, 0], [600, 320], [0, 330])], children:
                 [
