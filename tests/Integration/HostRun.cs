@@ -49,6 +49,11 @@ public sealed class HostRun : IDisposable
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
         // The program draws the menu with the common bundle's pictures (a round back button); tests may too.
         var art = bundleArt ? MenuArt.Load(Path.Combine(DataDir, "common"), log) : MenuArt.Generated();
+        if (bundleArt && art.FontIsShared)
+        {
+            World.DefaultFont = art.Font;
+        }
+
         World.AddSystem(new GameMenu(World, Launcher, art, Settings.PlayerId));
         Overlay = new HostOverlay(World, Launcher, art);
         World.AddSystem(Overlay);
