@@ -1,9 +1,11 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Tests.Content;
 
 public class FontCoverageTests
 {
+    private static readonly Regex _escapes = new(@"\\u([0-9A-Fa-f]{4})", RegexOptions.Compiled);
     private static readonly Lazy<string> _root = new(FindRoot);
     private static readonly Lazy<HashSet<int>> _cmap = new(() => FontCmap.Read(File.ReadAllBytes(FontPath)));
 
@@ -15,7 +17,7 @@ public class FontCoverageTests
         var missing = new SortedDictionary<int, string>();
         foreach (var file in TextFiles())
         {
-            foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+            foreach (var rune in Decoded(file).EnumerateRunes())
             {
                 var cp = rune.Value;
                 if (NeedsGlyph(cp) && !_cmap.Value.Contains(cp))
@@ -64,6 +66,15 @@ public class FontCoverageTests
     public void TheCmapReaderSeesWhatTheFontMaps(int codepoint, bool expected)
     {
         Assert.Equal(expected, _cmap.Value.Contains(codepoint));
+    }
+
+    // A \uXXXX escape in a table or in game code is a drawn character too, though the file never holds it;
+    // the tests' own escapes name characters the font must lack, so they stay as written.
+    private static string Decoded(string file)
+    {
+        var text = File.ReadAllText(file);
+        var tests = Path.Combine(_root.Value, "tests") + Path.DirectorySeparatorChar;
+        return file.StartsWith(tests, StringComparison.Ordinal) ? text : _escapes.Replace(text, m => ((char)Convert.ToInt32(m.Groups[1].Value, 16)).ToString());
     }
 
     private static bool NeedsGlyph(int cp)

@@ -23,7 +23,7 @@ public sealed class HostRun : IDisposable
     private static string? _packedDir;
     private readonly bool _ownsDataDir;
 
-    public HostRun(string? dataDir = null, bool sqlite = false, int latencyFrames = 1)
+    public HostRun(string? dataDir = null, bool sqlite = false, int latencyFrames = 1, bool bundleArt = false)
     {
         MiniGameComponent.ResetHostModuleNames();
 
@@ -47,8 +47,15 @@ public sealed class HostRun : IDisposable
         World.Resources.Folder = PackedBundles();
         Scene = HostScene.Build(World);
         Launcher = new GameLauncher(World, GameCatalog.CreateDefault(), Scene.GameHost);
-        World.AddSystem(new GameMenu(World, Launcher, MenuArt.Generated(), Settings.PlayerId));
-        Overlay = new HostOverlay(World, Launcher, MenuArt.Generated());
+        // The program draws the menu with the common bundle's pictures (a round back button); tests may too.
+        var art = bundleArt ? MenuArt.Load(Path.Combine(DataDir, "common"), log) : MenuArt.Generated();
+        if (bundleArt && art.FontIsShared)
+        {
+            World.DefaultFont = art.Font;
+        }
+
+        World.AddSystem(new GameMenu(World, Launcher, art, Settings.PlayerId));
+        Overlay = new HostOverlay(World, Launcher, art);
         World.AddSystem(Overlay);
         Ui = World.GetSystem<UiSystem>()!;
         var camera = Scene.MainCamera.GetComponent<Camera>()!;

@@ -21,6 +21,7 @@ trap 'rm -f "$chars"' EXIT
 
 /usr/bin/python3 - "$repo" "$chars" <<'PY'
 import os
+import re
 import sys
 
 repo, out = sys.argv[1], sys.argv[2]
@@ -38,7 +39,12 @@ for root, dirs, files in os.walk(repo):
         ext = os.path.splitext(name)[1]
         if ext == ".cs" or (in_content and ext in (".json", ".txt")):
             with open(os.path.join(root, name), encoding="utf-8", errors="replace") as f:
-                chars.update(ch for ch in f.read() if ord(ch) > 0x7E and ch != "\ufeff")
+                text = f.read()
+            # \uXXXX escapes in tables and game code are drawn characters too (the tests' name absent ones).
+            if not (rel == "tests" or rel.startswith("tests" + os.sep)):
+                text = re.sub(r"\\u([0-9A-Fa-f]{4})", lambda m: chr(int(m.group(1), 16)), text)
+                text = text.encode("utf-16", "surrogatepass").decode("utf-16", "replace")
+            chars.update(ch for ch in text if ord(ch) > 0x7E and ch != "\ufeff")
 chars.discard("\ufffd")
 with open(out, "w", encoding="utf-8") as f:
     f.write(",".join("U+%04X" % ord(c) for c in sorted(chars)))
