@@ -16,6 +16,22 @@ public sealed class ShooterMenuTests
 
     private static int StoredInt(string key) => int.Parse(Stored(key) ?? "0");
 
+    // Opens the hero shop, waits for its owned list, turns to the hero and confirms it.
+    private static void ConfirmInShop(ShooterRun run, int hero)
+    {
+        run.OnMain(() => new RoleSelectionKelvane());
+        var shop = run.World.FindFirst<LoopListKelvane>()!;
+        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        if (shop.currentRole!.Id != hero)
+        {
+            run.Swipe(shop.list!, 1);
+        }
+
+        run.Tap("RoleSelection", "confirm");
+        run.Until(() => shop.Confirmed is { IsCompleted: true });
+        run.Settle();
+    }
+
     private static ShooterRun Returning(int latency = 2, Action? seed = null)
     {
         var run = new ShooterRun(latencyFrames: latency, playerID: Player);
@@ -486,35 +502,15 @@ public sealed class ShooterMenuTests
             FakeHost.Write(7, Player, PlayerData.HaveRoleKey, "1001,x");
         });
         PlayerData.Instance.ResetForTests();
-        run.OnMain(() => new RoleSelectionKelvane());
-        var shop = run.World.FindFirst<LoopListKelvane>()!;
-        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
-        if (shop.currentRole!.Id != 1002)
-        {
-            run.Swipe(shop.list!, 1);
-        }
-
-        run.Tap("RoleSelection", "confirm");
-        run.Until(() => shop.Confirmed is { IsCompleted: true });
-        run.Settle();
+        ConfirmInShop(run, 1002);
         Assert.Equal(100, StoredInt(PlayerData.GoldCoinKey));
         Assert.Equal("1002", Stored(PlayerData.SelectRoleKey));
         Assert.Equal("1002", Stored(PlayerData.HaveRoleKey));
 
         // A new process reads the list again: the hero is owned and costs nothing more.
         PlayerData.Instance.ResetForTests();
-        run.OnMain(() => new RoleSelectionKelvane());
-        shop = run.World.FindFirst<LoopListKelvane>()!;
-        run.Until(() => shop.HaveRoleLoaded is { IsCompleted: true });
+        ConfirmInShop(run, 1002);
         Assert.Equal([1002], PlayerData.Instance.haveRole);
-        if (shop.currentRole!.Id != 1002)
-        {
-            run.Swipe(shop.list!, 1);
-        }
-
-        run.Tap("RoleSelection", "confirm");
-        run.Until(() => shop.Confirmed is { IsCompleted: true });
-        run.Settle();
         Assert.Null(run.Find("RoleSelection"));
         Assert.Equal(100, StoredInt(PlayerData.GoldCoinKey));
         run.Quit();
