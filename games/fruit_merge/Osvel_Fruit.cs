@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
@@ -85,7 +86,7 @@ public sealed class Osvel_Fruit : Behaviour
         }
 
         var redLine = manager.redLine;
-        if (redLine is not null && redLine.IsAlive && Transform.Position.Y + 0.2f >= redLine.Transform.Position.Y && fruitState == FruitState.Collisioned)
+        if (AtRedLine(redLine, Transform) && fruitState == FruitState.Collisioned)
         {
             manager.gameState = GameState.GameOver;
             manager.PlayFailAudio();
@@ -111,7 +112,7 @@ public sealed class Osvel_Fruit : Behaviour
 
         // A twin at the red line takes the loss at its own side of this contact, so it is not merged away:
         // that twin may be the held fruit, and the game makes a new one only after a drop.
-        if (redLine is not null && redLine.IsAlive && twin.Transform.Position.Y + 0.2f >= redLine.Transform.Position.Y)
+        if (AtRedLine(redLine, twin.Transform))
         {
             return;
         }
@@ -129,4 +130,8 @@ public sealed class Osvel_Fruit : Behaviour
         twin.SceneObject.Destroy();
         manager.CombineNewFruit(fruitType, mid);
     }
+
+    // A fruit this close under the red line counts as reaching it.
+    private static bool AtRedLine([NotNullWhen(true)] SceneObject? redLine, Transform fruit) =>
+        redLine is not null && redLine.IsAlive && fruit.Position.Y + 0.2f >= redLine.Transform.Position.Y;
 }

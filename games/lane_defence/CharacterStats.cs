@@ -33,7 +33,7 @@ public sealed class CharacterStats : Singleton<CharacterStats>
         return PlayerDataReply.HasRecord(reply) ? ParseInt(reply!.data.Value!) : initial;
     }
 
-    public async Task<int> GetCurrentGoldCoin() => await GetGameCoin();
+    public Task<int> GetCurrentGoldCoin() => GetGameCoin();
 
     /// <summary>Stores the coins (at least 0) and tells "AddCion" at once, before the host has answered.</summary>
     public int CurrentGoldCoin

@@ -254,20 +254,12 @@ public sealed class GameAppThird : Behaviour
         return _released ? await Never<T>() : result;
     }
 
-    private async Task ResumeHere(Task work)
-    {
-        try
-        {
-            await work;
-        }
-        catch when (_released)
-        {
-        }
+    private Task ResumeHere(Task work) => ResumeHere(Done(work));
 
-        if (_released)
-        {
-            await Never<bool>();
-        }
+    private static async Task<bool> Done(Task work)
+    {
+        await work;
+        return true;
     }
 
     private SceneObject? Place(SceneObject? template, SceneObject? parent)

@@ -165,7 +165,7 @@ public sealed partial class GameApp : Behaviour
 
     protected override void Destroyed() => GameQuit();
 
-    /// <summary>Releases the entry; a second run finds everything released and releases nothing, not even what a newer entry opened.</summary>
+    /// <summary>Releases the entry; a second run releases nothing, not even what a newer entry opened, and only clears the shared pool again.</summary>
     public void GameQuit()
     {
         if (_released)

@@ -86,19 +86,8 @@ public sealed class PlayerShoot : Behaviour
 
         roledata = RoleJsonConfig.Instance.GetRole(roleId);
         roleSpeed = roledata.Speed;
-        if (roledata.AttackAttribute == cfg.item.AttackType.PHYSICAL_ATTACK)
-        {
-            Player_Gameclass.physical_attack = roledata.AttackPower;
-            Player_Gameclass.spell_attack = 0;
-        }
-        else
-        {
-            Player_Gameclass.physical_attack = 0;
-            Player_Gameclass.spell_attack = roledata.AttackPower;
-        }
-
+        Player_Gameclass.ApplyRole(roledata);
         Playerlife = Player_Gameclass.playerlife;
-        Player_Gameclass.playerAttackspped = roledata.AttackSpeed;
         playershootmuzzle();
     }
 

@@ -94,17 +94,7 @@ public static partial class Player_Gameclass
 
         var role = RoleJsonConfig.Instance.GetRole(playerleading);
         weaponsNum = 0;
-        playerAttackspped = role.AttackSpeed;
-        if (role.AttackAttribute == AttackType.PHYSICAL_ATTACK)
-        {
-            physical_attack = role.AttackPower;
-            spell_attack = 0;
-        }
-        else
-        {
-            physical_attack = 0;
-            spell_attack = role.AttackPower;
-        }
+        ApplyRole(role);
 
         avoidance_ratio = 0;
         hit_rate = 100;
@@ -188,5 +178,21 @@ public static partial class Player_Gameclass
         }
 
         return new string(chars, 0, n);
+    }
+
+    /// <summary>The hero's attack and fire rate from its row: a physical hero has no spell attack and the other way round.</summary>
+    public static void ApplyRole(cfg.data.RoleDataConfig role)
+    {
+        playerAttackspped = role.AttackSpeed;
+        if (role.AttackAttribute == AttackType.PHYSICAL_ATTACK)
+        {
+            physical_attack = role.AttackPower;
+            spell_attack = 0;
+        }
+        else
+        {
+            physical_attack = 0;
+            spell_attack = role.AttackPower;
+        }
     }
 }

@@ -14,8 +14,8 @@ public sealed class RoleSelectionKelvane
     public void InitUI()
     {
         var world = World.Current ?? throw new InvalidOperationException("No current world to build the hero shop in.");
-        var spec = ShooterScreens.RoleSelection;
-        checkPop = world.CreateObject(spec.Name);
+        var screen = ShooterScreens.RoleSelection;
+        checkPop = world.CreateObject(screen.Name);
         if (world.Find(ShooterScreens.MenuRoot) is { } parent)
         {
             checkPop.Transform.SetParent(parent.Transform, keepWorld: false);
@@ -24,8 +24,8 @@ public sealed class RoleSelectionKelvane
         panel = checkPop.AddComponent<UiPanel>();
         loopList = checkPop.AddComponent<LoopListKelvane>();
         panel.PackageName = ShooterScreens.Package;
-        panel.ComponentName = spec.Component;
-        panel.SortingOrder = spec.SortingOrder ?? 0;
+        panel.ComponentName = screen.Component;
+        panel.SortingOrder = screen.SortingOrder ?? 0;
         panel.CreateComponent();
     }
 

@@ -37,12 +37,12 @@ public sealed class BattleHostControlsTests
         Assert.Empty(GamePlays.Errors(run));
 
         var host = new[] { ("back button", back), ("spinner", run.Overlay.SpinnerRect) };
-        var checkedParts = 0;
+        var checkedControls = 0;
         foreach (var root in PanelRoots(run))
         {
-            foreach (var (name, rect) in Parts(root, run.World.ScreenWidth / 2f))
+            foreach (var (name, rect) in Controls(root, run.World.ScreenWidth / 2f))
             {
-                checkedParts++;
+                checkedControls++;
                 foreach (var (hostName, hostRect) in host)
                 {
                     Assert.False(Overlaps(hostRect, rect), $"the host's {hostName} {hostRect} covers the battle's '{name}' at {rect}");
@@ -50,7 +50,7 @@ public sealed class BattleHostControlsTests
             }
         }
 
-        Assert.True(checkedParts > 0, "the battle shows nothing to check");
+        Assert.True(checkedControls > 0, "the battle shows nothing to check");
     }
 
     private static List<UiComponent> PanelRoots(HostRun run)
@@ -69,7 +69,7 @@ public sealed class BattleHostControlsTests
     }
 
     // Controls, texts and pictures narrower than half the window (a counter's slot and icon); wide backdrops may pass under.
-    private static IEnumerable<(string Name, RectF Rect)> Parts(UiComponent parent, float wide)
+    private static IEnumerable<(string Name, RectF Rect)> Controls(UiComponent parent, float wide)
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {
@@ -88,7 +88,7 @@ public sealed class BattleHostControlsTests
 
             if (child is UiComponent component and not UiButton)
             {
-                foreach (var inner in Parts(component, wide))
+                foreach (var inner in Controls(component, wide))
                 {
                     yield return inner;
                 }
