@@ -57,6 +57,15 @@ public static class BundleInstaller
         return copied;
     }
 
+    // The copy and the stamp that lets the next start skip it.
+    private static void CopyAndStamp(string file, string destination, Log log)
+    {
+        var hash = CopyAtomically(file, destination);
+        var from = new FileInfo(file);
+        var copy = new FileInfo(destination);
+        TryWriteStamp(destination, new BundleStamp(from.Length, from.LastWriteTimeUtc.Ticks, hash, copy.Length, copy.LastWriteTimeUtc.Ticks), log);
+    }
+
     /// <summary>
     /// Copies an installed bundle that failed to open afresh from <paramref name="source"/>, whatever its stamp
     /// says (damage that keeps the file's size and time passes the stamp). False when the program has no such
@@ -74,10 +83,7 @@ public static class BundleInstaller
 
         try
         {
-            var hash = CopyAtomically(file, installed);
-            var from = new FileInfo(file);
-            var copy = new FileInfo(installed);
-            TryWriteStamp(installed, new BundleStamp(from.Length, from.LastWriteTimeUtc.Ticks, hash, copy.Length, copy.LastWriteTimeUtc.Ticks), log);
+            CopyAndStamp(file, installed, log);
             log.Warning($"Bundle '{name}' failed to open; copied it again from {source}.");
             return true;
         }
@@ -117,9 +123,7 @@ public static class BundleInstaller
 
         try
         {
-            var hash = CopyAtomically(file, destination);
-            installed.Refresh();
-            TryWriteStamp(destination, new BundleStamp(from.Length, from.LastWriteTimeUtc.Ticks, hash, installed.Length, installed.LastWriteTimeUtc.Ticks), log);
+            CopyAndStamp(file, destination, log);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -15,9 +15,6 @@ public sealed class MemoryProgressStore : IProgressStore
 
     public string? MovedAside => null;
 
-    /// <summary>Requests still to fail before the store answers again.</summary>
-    public int FaultsLeft => _faults;
-
     /// <summary>Makes the next <paramref name="count"/> requests (writes only, when asked) fail with <paramref name="kind"/>.</summary>
     public void Fail(StoreFaultKind kind, int count = int.MaxValue, bool writesOnly = false)
     {

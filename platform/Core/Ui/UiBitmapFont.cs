@@ -59,14 +59,7 @@ public sealed class UiBitmapFont
             }
 
             var dest = new RectF(x, position.Y, g.Source.Width * k, g.Source.Height * k);
-            if (grey)
-            {
-                renderer.DrawTextureGrey(Texture, g.Source, dest, tint);
-            }
-            else
-            {
-                renderer.DrawTexture(Texture, g.Source, dest, Vector2.Zero, 0f, tint);
-            }
+            UiDraw.Piece(renderer, Texture, g.Source, dest, tint, grey);
 
             x += g.Advance * k;
         }

@@ -54,7 +54,7 @@ public static class UiDraw
 
     public static Color Fade(Color c, float alpha) => alpha >= 1f ? c : c.WithAlpha(c.A * alpha);
 
-    private static void Piece(IRenderer renderer, Texture texture, RectF source, RectF dest, Color tint, bool grey)
+    internal static void Piece(IRenderer renderer, Texture texture, RectF source, RectF dest, Color tint, bool grey)
     {
         if (grey)
         {
