@@ -134,7 +134,8 @@ internal sealed class ConfigContext
         where TKey : notnull
     {
         _keyPending = false;
-        _keyField = System.Text.Encoding.UTF8.GetString(field);
+        // Every row keys on the same first field, so its name is decoded once per table.
+        _keyField ??= System.Text.Encoding.UTF8.GetString(field);
         seen.TryAdd(key, Row);
     }
 
