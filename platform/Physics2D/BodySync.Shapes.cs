@@ -241,7 +241,7 @@ internal sealed partial class BodySync
         var points = polygon.Points;
         if (points is null || points.Length < 3)
         {
-            _world.Log.Warning($"Polygon collider on '{polygon.Name}' needs at least 3 points.");
+            World.Log.Warning($"Polygon collider on '{polygon.Name}' needs at least 3 points.");
             return;
         }
 

@@ -10,13 +10,11 @@ namespace Platform.Physics2D;
 /// </summary>
 internal sealed partial class BodySync : BodyBook<BodySolver, Body2D, Collider2D, BodyState, ColliderState, Pose2D>
 {
-    private readonly World _world;
     private readonly SolverWorld _solver;
 
     public BodySync(World world, SolverWorld solver)
         : base(world)
     {
-        _world = world;
         _solver = solver;
     }
 

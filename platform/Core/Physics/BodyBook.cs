@@ -18,14 +18,12 @@ internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderS
     where TColliderState : SyncedCollider<TCollider, TBodyState>
     where TPose : struct, IPose<TPose>
 {
-    private readonly World _world;
     private readonly List<TCollider> _colliderScratch = new();
     private int _lastStayId;
 
     protected BodyBook(World world)
         : base(world)
     {
-        _world = world;
     }
 
     /// <summary>Every solver body in the step, implicit ones of body-less colliders included; stepped in this order.</summary>
@@ -83,7 +81,7 @@ internal abstract class BodyBook<TKind, TBody, TCollider, TBodyState, TColliderS
             if (TKind.RefusesNonFinite && !TPose.IsFinite(pose))
             {
                 // The solver cannot recover from a non-finite placement; the body stays where it was.
-                _world.Log.Error($"'{state.Object.Name}' was moved to a non-finite placement; its body keeps its last one.");
+                World.Log.Error($"'{state.Object.Name}' was moved to a non-finite placement; its body keeps its last one.");
             }
             else if (!TPose.Near(pose, state.Written))
             {

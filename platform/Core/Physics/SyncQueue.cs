@@ -13,11 +13,12 @@ internal abstract class SyncQueue<TBody, TCollider, TBodyState, TColliderState>
     where TBodyState : SyncedState
     where TColliderState : SyncedState
 {
-    private readonly World _world;
+    /// <summary>The world whose bodies and colliders are synced.</summary>
+    protected World World { get; }
     private readonly List<TBodyState> _pendingBodies = new();
     private readonly List<TColliderState> _pendingColliders = new();
 
-    protected SyncQueue(World world) => _world = world;
+    protected SyncQueue(World world) => World = world;
 
     public TBodyState StateOf(TBody body) => Existing(body) ?? Create(body);
 
@@ -61,9 +62,9 @@ internal abstract class SyncQueue<TBody, TCollider, TBodyState, TColliderState>
     /// <summary>A system installed into a running world takes the bodies and colliders already active.</summary>
     public void AdoptActive()
     {
-        for (var i = 0; i < _world.ObjectCount; i++)
+        for (var i = 0; i < World.ObjectCount; i++)
         {
-            var obj = _world.GetObjectAt(i);
+            var obj = World.GetObjectAt(i);
             for (var c = 0; c < obj.ComponentCount; c++)
             {
                 switch (obj.GetComponentAt(c))
