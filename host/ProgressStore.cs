@@ -132,72 +132,58 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     };
 
     /// <summary>The stored text, or null when the key was never written.</summary>
-    public string? Get(long game, long player, string key)
+    public string? Get(long game, long player, string key) => Run(connection =>
     {
-        lock (_gate)
-        {
-            try
-            {
-                using var command = Connection().CreateCommand();
-                command.CommandText = "SELECT value FROM progress WHERE game = $g AND player = $p AND key = $k;";
-                command.Parameters.AddWithValue("$g", game);
-                command.Parameters.AddWithValue("$p", player);
-                command.Parameters.AddWithValue("$k", key);
-                return command.ExecuteScalar() as string;
-            }
-            catch (SqliteException ex)
-            {
-                throw Fault(ex);
-            }
-        }
-    }
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM progress WHERE game = $g AND player = $p AND key = $k;";
+        command.Parameters.AddWithValue("$g", game);
+        command.Parameters.AddWithValue("$p", player);
+        command.Parameters.AddWithValue("$k", key);
+        return command.ExecuteScalar() as string;
+    });
 
-    public void Set(long game, long player, string key, string value)
+    public void Set(long game, long player, string key, string value) => Run(connection =>
     {
-        lock (_gate)
-        {
-            try
-            {
-                var connection = Connection();
-                using var transaction = connection.BeginTransaction();
-                using var command = connection.CreateCommand();
-                command.Transaction = transaction;
-                command.CommandText =
-                    "INSERT INTO progress (game, player, key, value) VALUES ($g, $p, $k, $v) " +
-                    "ON CONFLICT (game, player, key) DO UPDATE SET value = excluded.value;";
-                command.Parameters.AddWithValue("$g", game);
-                command.Parameters.AddWithValue("$p", player);
-                command.Parameters.AddWithValue("$k", key);
-                command.Parameters.AddWithValue("$v", value);
-                command.ExecuteNonQuery();
-                transaction.Commit();
-            }
-            catch (SqliteException ex)
-            {
-                throw Fault(ex);
-            }
-        }
-    }
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText =
+            "INSERT INTO progress (game, player, key, value) VALUES ($g, $p, $k, $v) " +
+            "ON CONFLICT (game, player, key) DO UPDATE SET value = excluded.value;";
+        command.Parameters.AddWithValue("$g", game);
+        command.Parameters.AddWithValue("$p", player);
+        command.Parameters.AddWithValue("$k", key);
+        command.Parameters.AddWithValue("$v", value);
+        command.ExecuteNonQuery();
+        transaction.Commit();
+        return true;
+    });
 
     /// <summary>Every key and value of one game and player.</summary>
-    public Dictionary<string, string> GetAll(long game, long player)
+    public Dictionary<string, string> GetAll(long game, long player) => Run(connection =>
+    {
+        var all = new Dictionary<string, string>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM progress WHERE game = $g AND player = $p ORDER BY key;";
+        command.Parameters.AddWithValue("$g", game);
+        command.Parameters.AddWithValue("$p", player);
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            all[reader.GetString(0)] = reader.GetString(1);
+        }
+
+        return all;
+    });
+
+    // One request at a time on the connection; the database's own errors leave as the store's fault kinds.
+    private T Run<T>(Func<SqliteConnection, T> request)
     {
         lock (_gate)
         {
             try
             {
-                var all = new Dictionary<string, string>(StringComparer.Ordinal);
-                using var command = Connection().CreateCommand();
-                command.CommandText = "SELECT key, value FROM progress WHERE game = $g AND player = $p ORDER BY key;";
-                command.Parameters.AddWithValue("$g", game);
-                command.Parameters.AddWithValue("$p", player);
-                using var reader = command.ExecuteReader();
-                while (reader.Read())
-                {
-                    all[reader.GetString(0)] = reader.GetString(1);
-                }
-
-                return all;
+                return request(Connection());
             }
             catch (SqliteException ex)
             {
