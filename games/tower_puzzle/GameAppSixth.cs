@@ -24,6 +24,9 @@ public sealed class GameAppSixth : Behaviour
 
     public SceneObject? UIObject;
 
+    /// <summary>False once the entry is released: its scene root is gone, so a late reply has nothing to change.</summary>
+    public bool IsPlaying => UIObject is { IsAliveAndNotDestroying: true };
+
     public SceneObject? FightObject;
 
     public SceneObject? soundEffect;
@@ -76,7 +79,7 @@ public sealed class GameAppSixth : Behaviour
     protected override void Started()
     {
         // Left before its first frame: the release has run, and there is nothing to set up.
-        if (UIObject is not { IsAliveAndNotDestroying: true })
+        if (!IsPlaying)
         {
             return;
         }

@@ -26,7 +26,7 @@ public sealed class GameWinHero
         var last = levels[^1].Id;
         var data = PlayerDataSixth.Instance;
         var level = await data.GetGameLevel();
-        if (GameAppSixth.Instance?.UIObject is not { IsAliveAndNotDestroying: true })
+        if (GameAppSixth.Instance is not { IsPlaying: true })
         {
             return;
         }
